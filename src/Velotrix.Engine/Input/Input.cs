@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Velotrix.Engine;
+
+/// <summary>What the player did since the last frame, as the machine or a test script reports it.</summary>
+public interface IInputSource
+{
+    /// <summary>Fills the frame's input; called once at the start of every frame.</summary>
+    void Poll(InputFrame frame);
+}
+
+/// <summary>One frame of input. Pointer positions are in window pixels, origin top left.</summary>
+public sealed class InputFrame
+{
+    public bool PointerDown;
+    public bool PointerUp;
+    public bool PointerHeld;
+    public Vector2 PointerPosition;
+    public bool BackDown;
+
+    /// <summary>Tap by keyboard (Space / Enter): a tap that no widget can take.</summary>
+    public bool KeyTap;
+    public readonly System.Text.StringBuilder Text = new();
+    public bool SubmitDown;
+    public bool EraseDown;
+
+    internal void Clear()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        BackDown = false;
+        KeyTap = false;
+        SubmitDown = false;
+        EraseDown = false;
+        Text.Clear();
+    }
+}
+
+/// <summary>The frame's input for the game: pointer, back key and typed text.</summary>
+public static class Input
+{
+    private static readonly InputFrame frame = new();
+
+    public static IInputSource? Source { get; set; }
+
+    public static bool PointerDown => frame.PointerDown;
+    public static bool PointerUp => frame.PointerUp;
+    public static bool PointerHeld => frame.PointerHeld;
+    public static Vector2 PointerPosition => frame.PointerPosition;
+    public static bool BackDown => frame.BackDown;
+    public static bool KeyTap => frame.KeyTap;
+    public static bool SubmitDown => frame.SubmitDown;
+    public static bool EraseDown => frame.EraseDown;
+    public static string TypedText => frame.Text.Length == 0 ? string.Empty : frame.Text.ToString();
+    public static InputFrame Frame => frame;
+
+    /// <summary>Set by the UI when a widget took this frame's pointer press, so the game's tap ignores it.</summary>
+    public static bool PointerTakenByUI { get; set; }
+
+    /// <summary>The game's tap this frame: a press no widget took, or the tap key.</summary>
+    public static bool Tap => (frame.PointerDown && !PointerTakenByUI) || frame.KeyTap;
+
+    internal static void Poll()
+    {
+        frame.Clear();
+        PointerTakenByUI = false;
+        Source?.Poll(frame);
+    }
+
+    internal static void Reset()
+    {
+        frame.Clear();
+        frame.PointerHeld = false;
+        frame.PointerPosition = default;
+        PointerTakenByUI = false;
+        Source = null;
+    }
+}
+
+/// <summary>Input a test scripts frame by frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private bool tap;
+    private bool press;
+    private bool release;
+    private bool back;
+    private bool submit;
+    private bool erase;
+    private Vector2 position;
+    private readonly System.Text.StringBuilder text = new();
+
+    /// <summary>A tap by key next frame (no position, no widget).</summary>
+    public void Tap() => tap = true;
+
+    /// <summary>A press and release at a window position across the next two frames.</summary>
+    public void Click(Vector2 windowPosition)
+    {
+        position = windowPosition;
+        press = true;
+    }
+
+    public void Press(Vector2 windowPosition) { position = windowPosition; press = true; }
+    public void MoveTo(Vector2 windowPosition) => position = windowPosition;
+    public void Release() => release = true;
+    public void Back() => back = true;
+    public void Type(string s) => text.Append(s);
+    public void Submit() => submit = true;
+    public void Erase() => erase = true;
+
+    private bool held;
+    private bool autoRelease;
+
+    public void Poll(InputFrame frame)
+    {
+        frame.PointerPosition = position;
+        if (autoRelease) { frame.PointerUp = true; held = false; autoRelease = false; }
+        if (press)
+        {
+            frame.PointerDown = true;
+            held = true;
+            press = false;
+            if (!release) autoRelease = clickMode;
+        }
+        if (release) { frame.PointerUp = true; held = false; release = false; }
+        frame.PointerHeld = held;
+        frame.KeyTap = tap;
+        frame.BackDown = back;
+        frame.SubmitDown = submit;
+        frame.EraseDown = erase;
+        frame.Text.Append(text);
+        tap = back = submit = erase = false;
+        text.Clear();
+    }
+
+    private bool clickMode = true;
+
+    /// <summary>When true (default) a press from <see cref="Click"/> releases by itself on the next frame.</summary>
+    public bool AutoReleaseClicks { get => clickMode; set => clickMode = value; }
+}

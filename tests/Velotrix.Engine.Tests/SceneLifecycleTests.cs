@@ -1,0 +1,67 @@
+using Velotrix.Engine;
+
+namespace Velotrix.Engine.Tests;
+
+[Collection("Engine")]
+public class SceneLifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public string Tag = "";
+        protected override void Awake() => Calls.Add(Tag + ":awake");
+        protected override void OnEnable() => Calls.Add(Tag + ":enable");
+        protected override void Start() => Calls.Add(Tag + ":start");
+        protected override void FixedUpdate() => Calls.Add(Tag + ":fixed");
+        protected override void Update() => Calls.Add(Tag + ":update");
+        protected override void LateUpdate() => Calls.Add(Tag + ":late");
+        protected override void OnEndOfFrame() => Calls.Add(Tag + ":end");
+        protected override void OnDisable() => Calls.Add(Tag + ":disable");
+        protected override void OnDestroy() => Calls.Add(Tag + ":destroy");
+    }
+
+    public SceneLifecycleTests()
+    {
+        GameLoop.Reset();
+        Recorder.Calls.Clear();
+        SceneManager.CreateActive("test");
+    }
+
+    [Fact]
+    public void OneFrameRunsItsPhasesInOrder()
+    {
+        var go = new GameObject("a", SceneManager.ActiveScene!, true);
+        var r = go.AddComponent<Recorder>();
+        Assert.Equal(new[] { ":awake", ":enable" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        GameLoop.Frame(0.02f);
+        Assert.Equal(new[] { ":start", ":fixed", ":update", ":late", ":end" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        go.Destroy();
+        Assert.False(go.IsDestroyed);
+        GameLoop.Frame(0.02f);
+        Assert.Equal(new[] { ":fixed", ":update", ":late", ":end", ":disable", ":destroy" }, Recorder.Calls);
+        Assert.True(go.IsDestroyed);
+        Assert.True(r.IsDestroyed);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesChildrenAndStopsTheirSequences()
+    {
+        var parent = new GameObject("p");
+        var child = GameObject.Create("c", parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        int ticks = 0;
+        r.StartCoroutine(Count());
+        System.Collections.IEnumerator Count() { while (true) { ticks++; yield return null; } }
+        Assert.Equal(1, ticks);
+        GameLoop.Frame(0.016f);
+        Assert.Equal(2, ticks);
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        GameLoop.Frame(0.016f);
+        Assert.Equal(2, ticks);
+        Assert.Contains(":disable", Recorder.Calls);
+    }
+}
