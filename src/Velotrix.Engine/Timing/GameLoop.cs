@@ -137,6 +137,9 @@ public static class GameLoop
         SceneManager.Reset();
         Time.Reset();
         Input.Reset();
+        Resources.Reset();
+        PlayerPrefs.Reset();
+        Log.Reset();
         accumulator = 0;
         inputPhase.Clear();
         framePhase.Clear();

@@ -1,0 +1,62 @@
+namespace Velotrix.Engine;
+
+/// <summary>The saved-progress store: integers and texts by key; writes are visible at once, <see cref="Flush"/> makes them durable.</summary>
+public interface IKeyValueStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Writes every pending change in one transaction.</summary>
+    void Flush();
+}
+
+/// <summary>A store that lives only in memory (tests, tools, the content check).</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, int> ints = new();
+    private readonly Dictionary<string, string> texts = new();
+
+    public int FlushCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetInt(string key, int value) { texts.Remove(key); ints[key] = value; }
+    public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetString(string key, string value) { ints.Remove(key); texts[key] = value; }
+    public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
+    public void DeleteKey(string key) { ints.Remove(key); texts.Remove(key); }
+    public void DeleteAll() { ints.Clear(); texts.Clear(); }
+    public void Flush() => FlushCount++;
+    public void Dispose() { }
+}
+
+/// <summary>The game's access to the store in force (set at start-up; a memory store until then).</summary>
+public static class PlayerPrefs
+{
+    private static IKeyValueStore store = new MemoryKeyValueStore();
+
+    public static IKeyValueStore Store
+    {
+        get => store;
+        set => store = value ?? new MemoryKeyValueStore();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteAll() => store.DeleteAll();
+    public static void Save() => store.Flush();
+
+    internal static void Reset()
+    {
+        store.Dispose();
+        store = new MemoryKeyValueStore();
+    }
+}
