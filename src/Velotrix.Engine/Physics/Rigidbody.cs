@@ -45,7 +45,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear damping: each step the velocity is divided by (1 + step × drag).</summary>
+    /// <summary>Linear damping: each step the velocity is multiplied by (1 − step × drag), not below 0.</summary>
     public float Drag
     {
         get => drag;
