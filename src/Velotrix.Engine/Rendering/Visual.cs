@@ -28,7 +28,7 @@ public sealed class Visual : Behaviour
 
     static Visual() => GameLoop.EngineReset += () => { live.Clear(); StaticVersion = 0; };
 
-    /// <summary>Every enabled visual on an active object, of every loaded scene; the renderer skips those whose scene is not the active one.</summary>
+    /// <summary>Every enabled visual on an active object, of every loaded scene (index it in a for loop: no allocation); the renderer skips those whose scene is not the active one.</summary>
     public static IReadOnlyList<Visual> All => live;
 
     /// <summary>Bumped whenever a static visual appears, disappears or changes its look.</summary>

@@ -20,7 +20,10 @@ internal static class TemplateParser
         try { document = JsonDocument.Parse(text, options); }
         catch (JsonException e)
         {
-            problems.Add($"{file}: not valid JSON: {e.Message}");
+            var message = e.Message;
+            int position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (position >= 0) message = message[..position];
+            problems.Add($"{file}: not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {message}");
             return null;
         }
         using (document)
