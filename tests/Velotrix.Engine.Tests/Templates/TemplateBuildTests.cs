@@ -40,6 +40,7 @@ public sealed class TemplateBuildTests : IDisposable
           ],
           "children": [
             { "name": "Body", "position": [0, 1, 0], "layer": 9,
+              "components": [ { "type": "TemplateProbe", "enabled": false } ],
               "children": [
                 { "name": "Head", "rotation": [0, 0, 45], "scale": [1, 2, 3],
                   "components": [ { "type": "TemplateProbe", "Count": 4 },
@@ -63,6 +64,7 @@ public sealed class TemplateBuildTests : IDisposable
         var body = rig.Transform.Find("Body")!;
         var head = rig.Transform.Find("Body/Head")!;
         Assert.Equal(9, body.GameObject.Layer);
+        Assert.False(body.GameObject.GetComponent<TemplateProbe>()!.Enabled);
         Assert.Equal(45f, head.LocalEulerAngles.Z, 3);
         Assert.Equal(new Vector3(1, 2, 3), head.LocalScale);
         Assert.False(rig.Transform.Find("Hidden")!.GameObject.ActiveSelf);
@@ -71,6 +73,7 @@ public sealed class TemplateBuildTests : IDisposable
         Assert.Same(head.GameObject, probe.Target);
         Assert.Same(body, probe.TargetTransform);
         Assert.Same(head.GameObject.GetComponent<TemplateProbe>(), probe.TargetProbe);
+        Assert.Equal(4, probe.TargetProbe!.Count);
         Assert.Equal(new[] { body, head, rig.Transform }, probe.Points);
         Assert.Same(rig, head.GameObject.GetComponent<TemplateWakeProbe>()!.Target);
 
