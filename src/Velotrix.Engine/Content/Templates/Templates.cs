@@ -14,6 +14,7 @@ public static class Templates
     private const string FileExtension = ".json";
     private const string OriginalsHolderName = "[template originals]";
 
+    /// <summary>Parsed templates by their file's full path.</summary>
     private static readonly Dictionary<string, Template> cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GameObject> originals = new(StringComparer.Ordinal);
     private static readonly HashSet<string> originalsInProgress = new(StringComparer.Ordinal);
@@ -119,9 +120,6 @@ public static class Templates
     internal static Template? TryLoad(string path, List<string> problems)
     {
         var name = NormalisedName(path);
-        lock (cache)
-            if (cache.TryGetValue(name, out var cached)) return cached;
-
         string full;
         try { full = Resources.CheckedPath(name + FileExtension); }
         catch (ArgumentException e)
@@ -129,6 +127,9 @@ public static class Templates
             problems.Add($"Template '{path}' refused: {e.Message}");
             return null;
         }
+        // Keyed by file, so pointing the game at another content folder never serves a template of the old one.
+        lock (cache)
+            if (cache.TryGetValue(full, out var cached)) return cached;
         if (!File.Exists(full))
         {
             problems.Add($"{FileNameOf(name)}: template not found in the content folder ({Resources.ContentRoot})");
@@ -143,7 +144,7 @@ public static class Templates
         }
         var template = TemplateParser.Parse(name, text, problems);
         if (template != null)
-            lock (cache) cache[name] = template;
+            lock (cache) cache[full] = template;
         return template;
     }
 
@@ -155,24 +156,27 @@ public static class Templates
     private static GameObject LoadOriginal(string path)
     {
         var name = NormalisedName(path);
-        if (originals.TryGetValue(name, out var existing) && !existing.IsDestroyed) return existing;
-        if (!originalsInProgress.Add(name))
+        var problems = new List<string>();
+        var template = TryLoad(name, problems);
+        if (template == null)
+            throw new TemplateValueException($"template '{name}' cannot be built: {string.Join("; ", problems)}");
+        var key = Resources.CheckedPath(name + FileExtension);
+        if (originals.TryGetValue(key, out var existing) && !existing.IsDestroyed) return existing;
+        if (!originalsInProgress.Add(key))
             throw new TemplateValueException($"template '{name}' refers to itself as an original");
         try
         {
-            var problems = new List<string>();
-            var template = TryLoad(name, problems);
             var holder = OriginalsHolder();
             var builder = new TemplateBuilder(holder.Scene, problems, LoadOriginal);
-            var root = template == null ? null : builder.Build(template, holder.Transform);
+            var root = builder.Build(template, holder.Transform);
             if (root == null)
                 throw new TemplateValueException($"template '{name}' cannot be built: {string.Join("; ", problems)}");
             // Under the inactive holder the original never wakes; its own flag is what copies start with.
             root.SetActive(builder.RootActive);
-            originals[name] = root;
+            originals[key] = root;
             return root;
         }
-        finally { originalsInProgress.Remove(name); }
+        finally { originalsInProgress.Remove(key); }
     }
 
     private static GameObject OriginalsHolder()
