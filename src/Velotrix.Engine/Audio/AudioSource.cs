@@ -65,6 +65,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the clip started by <see cref="Play"/> sounds (one-shots do not count).</summary>
     public bool IsPlaying => HasVoice && voiceBackend!.IsPlaying(voice);
 
+    /// <summary>The backend voice this source plays on; 0 before its first sound.</summary>
+    internal int VoiceId => voice;
+
     private float EffectiveVolume => mute ? 0f : volume;
 
     private bool HasVoice => voice != 0 && ReferenceEquals(voiceBackend, Audio.Backend);
