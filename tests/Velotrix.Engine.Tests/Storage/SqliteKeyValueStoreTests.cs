@@ -223,23 +223,28 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(9, OpenStore().GetInt("CoinCount"));
     }
 
-    [Fact]
-    public void AFileTheGameMayNotReadIsReportedAndLeftInPlace()
+    [Theory]
+    [InlineData(UnixFileMode.None)]
+    [InlineData(UnixFileMode.UserRead)]
+    public void AFileTheGameMayNotReadOrWriteIsReportedAndLeftInPlace(UnixFileMode mode)
     {
         // Permissions do not stop the administrator, so there is nothing to show when tests run as one.
         if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
-        File.WriteAllText(DbPath, "whatever it holds, we may not look");
-        File.SetUnixFileMode(DbPath, UnixFileMode.None);
+        var store = OpenStore();
+        store.SetInt("CoinCount", 3);
+        Close(store);
+        var before = File.ReadAllBytes(DbPath);
+        File.SetUnixFileMode(DbPath, mode);
         try
         {
             var result = Open();
             Assert.Equal(StoreOpenStatus.Unavailable, result.Status);
-            Assert.True(File.Exists(DbPath));
             Assert.Single(Directory.GetFiles(folder.Path, SqliteKeyValueStore.DefaultFileName + "*"));
         }
         finally
         {
             File.SetUnixFileMode(DbPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
     }
 }
