@@ -247,4 +247,23 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         }
         Assert.Equal(before, File.ReadAllBytes(DbPath));
     }
+
+    [Fact]
+    public void PlayerPrefsUseTheOpenedStoreAndAnEngineResetGivesTheFolderBack()
+    {
+        var result = PlayerPrefs.OpenFolder(folder.Path);
+        Assert.Same(result, PlayerPrefs.OpenResult);
+        Assert.Same(result.Store, PlayerPrefs.Store);
+        PlayerPrefs.SetInt("CoinCount", 40);
+        PlayerPrefs.Save();
+
+        // A refused open keeps the store in force.
+        Assert.True(PlayerPrefs.OpenFolder(folder.Path).IsHeldByAnotherCopy);
+        Assert.Same(result.Store, PlayerPrefs.Store);
+
+        GameLoop.Reset();
+        Assert.IsType<MemoryKeyValueStore>(PlayerPrefs.Store);
+        Assert.Null(PlayerPrefs.OpenResult);
+        Assert.Equal(40, OpenStore().GetInt("CoinCount"));
+    }
 }
