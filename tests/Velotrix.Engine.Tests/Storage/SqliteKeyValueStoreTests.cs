@@ -266,4 +266,42 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Null(PlayerPrefs.OpenResult);
         Assert.Equal(40, OpenStore().GetInt("CoinCount"));
     }
+
+    [Fact]
+    public void AHoldOfAnotherProcessRefusesTheOpenAndEndsWhenThatProcessIsKilled()
+    {
+        // flock(1) takes the same kind of lock the game does; without it there is no second process to show.
+        const string flockTool = "/usr/bin/flock";
+        if (!OperatingSystem.IsLinux() || !File.Exists(flockTool)) return;
+        var lockPath = folder.File(DataFolderLock.FileName);
+        var holder = System.Diagnostics.Process.Start(flockTool, new[] { "--exclusive", "--close", lockPath, "sleep", "60" });
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            StoreOpenResult result;
+            // Wait until the other process really holds the folder.
+            while (true)
+            {
+                result = Open();
+                if (result.IsHeldByAnotherCopy || DateTime.UtcNow > deadline) break;
+                Close(result.Store!);
+                Thread.Sleep(20);
+            }
+            Assert.True(result.IsHeldByAnotherCopy);
+            Assert.False(File.Exists(DbPath));
+
+            holder.Kill(entireProcessTree: true);
+            holder.WaitForExit();
+            // The system frees the lock as the killed process goes; give it a moment.
+            StoreOpenResult after;
+            deadline = DateTime.UtcNow.AddSeconds(10);
+            while ((after = Open()).IsHeldByAnotherCopy && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Assert.True(after.Status == StoreOpenStatus.Opened, after.Message);
+        }
+        finally
+        {
+            if (!holder.HasExited) holder.Kill(entireProcessTree: true);
+            holder.Dispose();
+        }
+    }
 }
