@@ -277,17 +277,17 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         var holder = System.Diagnostics.Process.Start(flockTool, new[] { "--exclusive", "--close", lockPath, "sleep", "60" });
         try
         {
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            StoreOpenResult result;
             // Wait until the other process really holds the folder.
-            while (true)
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline)
             {
-                result = Open();
-                if (result.IsHeldByAnotherCopy || DateTime.UtcNow > deadline) break;
-                Close(result.Store!);
+                using var probe = DataFolderLock.TryAcquire(folder.Path, out bool held);
+                if (held) break;
                 Thread.Sleep(20);
             }
-            Assert.True(result.IsHeldByAnotherCopy);
+
+            var result = Open();
+            Assert.True(result.IsHeldByAnotherCopy, result.Message);
             Assert.False(File.Exists(DbPath));
 
             holder.Kill(entireProcessTree: true);
