@@ -48,7 +48,10 @@ public sealed class TemplateProbe : Behaviour
     public AnimationCurve? Curve;
     public float? Optional = 5f;
     public int Settable { get; set; }
+    // Set only by templates, through the attribute.
+#pragma warning disable CS0649
     [TemplateField] private int hidden;
+#pragma warning restore CS0649
     public int Hidden => hidden;
 
     // Read-only members are not template fields.
