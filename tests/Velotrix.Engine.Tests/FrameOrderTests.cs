@@ -155,4 +155,22 @@ public class FrameOrderTests
             yield return 0.8f;
         }
     }
+
+    private sealed class Busy : Behaviour
+    {
+        public int Frames;
+        protected override void FixedUpdate() => Frames++;
+        protected override void Update() => Frames++;
+        protected override void LateUpdate() => Frames++;
+    }
+
+    [Fact]
+    public void SteadyFramesOfBehavioursAllocateNothing()
+    {
+        for (int i = 0; i < 20; i++) new GameObject("busy" + i).AddComponent<Busy>();
+        for (int i = 0; i < 10; i++) GameLoop.Frame(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) GameLoop.Frame(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
