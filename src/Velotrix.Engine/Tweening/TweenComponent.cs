@@ -78,7 +78,12 @@ public abstract class TweenComponent : Behaviour
         OnSample(EaseFunctions.Evaluate(ease, factor), isFinished);
     }
 
-    protected override void Update()
+    protected override void OnEnable() => TweenComponentRunner.Add(this);
+
+    protected override void OnDisable() => TweenComponentRunner.Remove(this);
+
+    /// <summary>One frame of play; called by <see cref="TweenComponentRunner"/> while enabled on an active object.</summary>
+    internal void Tick()
     {
         float dt = ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (!started)

@@ -143,4 +143,23 @@ public class TweenComponentTests
         copy.onFinished.Clear();
         Assert.Single(scale.onFinished);
     }
+
+    [Fact]
+    public void PlayingComponentsAllocateNothingPerFrame()
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            var go = new GameObject("pulse" + i);
+            go.AddComponent<FakeWidget>();
+            go.AddComponent<TweenAlpha>().style = TweenStyle.PingPong;
+            var move = go.AddComponent<TweenPosition>();
+            move.to = Vector3.One;
+            move.style = TweenStyle.Loop;
+            move.duration = 0.3f;
+        }
+        Step(10, 1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(300, 1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
