@@ -254,4 +254,24 @@ public class TweenTests
         Seconds(0.375f);
         Assert.Equal(270f, go.Transform.LocalEulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void GenericTweensReadTheirStartWhenTheyBeginAndPauseHoldsThem()
+    {
+        var colour = Color.Black;
+        var size = new Vector2(2f, 2f);
+        Tweens.To(() => colour, c => colour = c, Color.White, 1f).SetEase(Ease.Linear).SetDelay(0.25f);
+        var grow = Tweens.To(() => size, v => size = v, new Vector2(4f, 6f), 1f).SetEase(Ease.Linear);
+        colour = new Color(0.5f, 0.5f, 0.5f);
+        Seconds(0.75f);
+        Assert.Equal(0.75f, colour.R, 4);
+        Assert.Equal(new Vector2(3.5f, 5f), size);
+        grow.Pause();
+        Seconds(0.125f);
+        Assert.Equal(new Vector2(3.5f, 5f), size);
+        grow.Play();
+        Seconds(0.25f);
+        Assert.Equal(new Vector2(4f, 6f), size);
+        Assert.Throws<NotSupportedException>(() => Tweens.Value(1, 2, 1f, _ => { }));
+    }
 }
