@@ -16,6 +16,6 @@ internal sealed class DataImport<T>
 
     public bool HasHeader { get; set; }
 
-    /// <summary>Every message the import logged, in order.</summary>
-    public List<string> Problems { get; } = new();
+    /// <summary>Every message the import logged, in order, with the file line and field it concerns.</summary>
+    public List<DataProblem> Problems { get; } = new();
 }

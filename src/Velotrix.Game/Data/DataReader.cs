@@ -82,7 +82,7 @@ public static class DataReader<T> where T : class, new()
             import.RecordLines.Add(row.Line);
         }
         if (columns == null)
-            Report(import, LogLevel.Warning, "datafile=" + fileName + " has no header line (no row with '*' in its marker cell)");
+            Report(import, LogLevel.Warning, 0, "", "datafile=" + fileName + " has no header line (no row with '*' in its marker cell)");
         return import;
     }
 
@@ -104,7 +104,7 @@ public static class DataReader<T> where T : class, new()
         var record = new T();
         int cellCount = row.Cells.Count - 1;
         if (cellCount > columns.Length)
-            Report(import, LogLevel.Warning, "datafile=" + import.FileName + " line " + row.Line + ": " + cellCount
+            Report(import, LogLevel.Warning, row.Line, "", "datafile=" + import.FileName + " line " + row.Line + ": " + cellCount
                 + " cells but the header has " + columns.Length + "; the extra cells are ignored");
         string rowId = cellCount > 0 ? row.Cells[1] : "";
         int used = Math.Min(cellCount, columns.Length);
@@ -120,7 +120,7 @@ public static class DataReader<T> where T : class, new()
             }
             field.SetValue(record, ZeroOf(field.FieldType));
             string tail = field.FieldType.IsEnum ? ":ex:" : "  ID " + rowId;
-            Report(import, LogLevel.Error, "error datafile=" + import.FileName + " fieldinfo=" + field.Name
+            Report(import, LogLevel.Error, row.Line, field.Name, "error datafile=" + import.FileName + " fieldinfo=" + field.Name
                 + " fieldinfoValue=" + cell + tail);
         }
         return record;
@@ -150,9 +150,9 @@ public static class DataReader<T> where T : class, new()
         return type.IsValueType ? Activator.CreateInstance(type) : null;
     }
 
-    private static void Report(DataImport<T> import, LogLevel level, string message)
+    private static void Report(DataImport<T> import, LogLevel level, int line, string field, string message)
     {
-        import.Problems.Add(message);
+        import.Problems.Add(new DataProblem(line, field, message));
         Log.Write(level, message);
     }
 
