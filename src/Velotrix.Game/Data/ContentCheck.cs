@@ -83,6 +83,61 @@ public static class ContentCheck
         return messages;
     }
 
+    /// <summary>
+    /// Every template and picture path the tables name, once each, with the first file, row and field naming it;
+    /// the checks of the authored templates confirm that each exists.
+    /// </summary>
+    public static List<TableResource> TableResources()
+    {
+        var found = new List<TableResource>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var ignored = new List<string>();
+        void Add(string path, string file, int line, string field)
+        {
+            if (seen.Add(path)) found.Add(new TableResource(path, file + " row " + line + " field " + field));
+        }
+        foreach (var file in new[] { "CharacterData", "CharacterDataB" })
+        {
+            var t = CheckedTable<CharacterData>.Load(file, r => r.ID, ignored);
+            for (int i = 0; t != null && i < t.Count; i++) Add("Prefabs/Players/" + t.Records[i].m_Model, file, t.Import.RecordLines[i], "m_Model");
+        }
+        var bikes = CheckedTable<BikeData>.Load("BikeData", r => r.ID, ignored);
+        for (int i = 0; bikes != null && i < bikes.Count; i++) Add("Prefabs/Bikes/" + bikes.Records[i].m_Model, bikes.FileName, bikes.Import.RecordLines[i], "m_Model");
+        var seasons = CheckedTable<LevelData>.Load("LevelData", r => r.ID, ignored);
+        for (int i = 0; seasons != null && i < seasons.Count; i++)
+        {
+            var s = seasons.Records[i];
+            int line = seasons.Import.RecordLines[i];
+            Add("Prefabs/Levels/" + s.mLevelRes_Name, seasons.FileName, line, "mLevelRes_Name");
+            Add("Prefabs/CoinPaths/" + s.mCoinPath, seasons.FileName, line, "mCoinPath");
+            Add("Textures/Maps/" + s.MapName, seasons.FileName, line, "MapName");
+        }
+        var scenes = CheckedTable<BgData>.Load("BgData", r => r.ID, ignored);
+        for (int i = 0; scenes != null && i < scenes.Count; i++)
+        {
+            var b = scenes.Records[i];
+            int line = scenes.Import.RecordLines[i];
+            if (b.mRes_Type == 2)
+            {
+                Add("Prefabs/BGPic/" + b.mRes_Name, scenes.FileName, line, "mRes_Name");
+                continue;
+            }
+            Add("Prefabs/BG/" + b.mRes_Name, scenes.FileName, line, "mRes_Name");
+            Add("Prefabs/UI/" + b.mRes_Name + "UI", scenes.FileName, line, "mRes_Name");
+            Add("Prefabs/BGMission/" + b.mRes_Name + "Mission", scenes.FileName, line, "mRes_Name");
+        }
+        var challenges = CheckedTable<ChallengeData>.Load("ChallengeData", r => r.ID, ignored);
+        for (int i = 0; challenges != null && i < challenges.Count; i++)
+        {
+            var c = challenges.Records[i];
+            int line = challenges.Import.RecordLines[i];
+            Add("Prefabs/Challenge/" + c.mRes_Name, challenges.FileName, line, "mRes_Name");
+            Add("Prefabs/CoinPaths/" + c.mCoinPath, challenges.FileName, line, "mCoinPath");
+            Add("Textures/Maps/" + c.mIcon, challenges.FileName, line, "mIcon");
+        }
+        return found;
+    }
+
     /// <summary>Runs the table check, writes every message and a summary; 0 when clean, 1 otherwise.</summary>
     public static int Run(TextWriter output)
     {

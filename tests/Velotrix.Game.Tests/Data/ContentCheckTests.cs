@@ -68,4 +68,16 @@ public class ContentCheckTests
         Assert.Contains(messages, m => m.StartsWith("SkinRewardDataB (whole table)", StringComparison.Ordinal));
         Assert.Contains(messages, m => m.StartsWith("AINameData (whole table) field Name", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TablesNameTheirTemplatesWithTheRowThatNamesThem()
+    {
+        var resources = ContentCheck.TableResources();
+
+        Assert.Contains(resources, r => r.Path == "Prefabs/Levels/level_1" && r.Where == "LevelData row 5 field mLevelRes_Name");
+        Assert.Contains(resources, r => r.Path == "Prefabs/Players/Player_Mohican");
+        Assert.Contains(resources, r => r.Path == "Prefabs/BGPic/BG_Canyon");
+        Assert.Contains(resources, r => r.Path == "Prefabs/Challenge/challenge_5");
+        Assert.Equal(resources.Count, resources.Select(r => r.Path).Distinct().Count());
+    }
 }
