@@ -27,7 +27,7 @@ public sealed class BgData
         return mroad ??= new List<int>();
     }
 
-    /// <summary>One of the allowed road colours, drawn uniformly.</summary>
+    /// <summary>One of the allowed road colours, drawn uniformly from the game's random source.</summary>
     public int GetRandomRoad()
     {
         var roads = GetRoad();
@@ -36,6 +36,6 @@ public sealed class BgData
             Log.Warning("BgData " + ID + " Road: no road colour, using " + FallbackRoadColor);
             return FallbackRoadColor;
         }
-        return roads[DataManager.RandomRange(0, roads.Count)];
+        return roads[GameRandom.Range(0, roads.Count)];
     }
 }

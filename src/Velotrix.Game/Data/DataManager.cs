@@ -28,9 +28,6 @@ public static class DataManager
     /// </summary>
     public static Func<bool> FlurryTypeIsB { get; set; } = DefaultFlurryTypeIsB;
 
-    /// <summary>Uniform whole number in [min, max): the random source behind the tables' draws (seedable by tests).</summary>
-    public static Func<int, int, int> RandomRange { get; set; } = DefaultRandomRange;
-
     /// <summary>True once <see cref="InitData"/> has run in this run of the game.</summary>
     public static bool IsInitialized => initialized;
 
@@ -152,6 +149,4 @@ public static class DataManager
     public static List<ChallengeData>? GetChallengeDataList() => challenges.GetList();
 
     private static bool DefaultFlurryTypeIsB() => false;
-
-    private static int DefaultRandomRange(int min, int max) => Random.Shared.Next(min, max);
 }

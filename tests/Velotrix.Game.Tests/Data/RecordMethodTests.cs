@@ -49,22 +49,17 @@ public class RecordMethodTests
     }
 
     [Fact]
-    public void RandomRoadDrawsFromTheSceneColoursThroughTheSeededSource()
+    public void RandomRoadDrawsOnlyTheSceneColoursAndRepeatsWithTheSeed()
     {
         var scene = new BgData { ID = "b", Road = "2#4" };
-        var previous = DataManager.RandomRange;
-        try
-        {
-            var draws = new Queue<int>(new[] { 1, 0 });
-            DataManager.RandomRange = (min, max) => { Assert.Equal((0, 2), (min, max)); return draws.Dequeue(); };
 
-            Assert.Equal(4, scene.GetRandomRoad());
-            Assert.Equal(2, scene.GetRandomRoad());
-            Assert.Equal(new[] { 2, 4 }, scene.GetRoad());
-        }
-        finally
-        {
-            DataManager.RandomRange = previous;
-        }
+        GameRandom.Seed(7);
+        var first = Enumerable.Range(0, 40).Select(_ => scene.GetRandomRoad()).ToArray();
+        GameRandom.Seed(7);
+        var again = Enumerable.Range(0, 40).Select(_ => scene.GetRandomRoad()).ToArray();
+
+        Assert.Equal(new[] { 2, 4 }, first.Distinct().OrderBy(c => c));
+        Assert.Equal(first, again);
+        Assert.Equal(1, new BgData { ID = "none" }.GetRandomRoad());
     }
 }
