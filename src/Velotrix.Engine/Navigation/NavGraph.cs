@@ -11,6 +11,12 @@ public sealed class NavGraph
     /// <summary>Places on an edge closer than this to one of its ends count as that waypoint.</summary>
     private const float NodeSnap = 1e-4f;
 
+    /// <summary>
+    /// Among edges about as near, each unit a rider would have to ride from its last place weighs this much
+    /// against each unit of distance from the edge: riding on beats jumping to another stretch.
+    /// </summary>
+    private const float TravelWeight = 0.5f;
+
     private readonly Vector3[] nodes;
     private readonly int[] edgeFrom;
     private readonly int[] edgeTo;
@@ -107,8 +113,8 @@ public sealed class NavGraph
 
     /// <summary>
     /// Places a point on the graph. Where several edges lie within <paramref name="tieMargin"/> of the nearest,
-    /// the one reached soonest by riding on from <paramref name="previous"/> wins, so a rider between two
-    /// stretches of a route that doubles back stays on the stretch it is riding.
+    /// the one that is near and soon reached by riding on from <paramref name="previous"/> wins, so a rider
+    /// between two stretches of a route that doubles back stays on the stretch it is riding.
     /// </summary>
     public NavLocation Locate(Vector3 point, float captureDistance, float tieMargin, in NavLocation previous)
     {
@@ -129,14 +135,14 @@ public sealed class NavGraph
 
         fromMemory.Run(edgeTo[previous.Edge], (1f - previous.T) * edgeLength[previous.Edge], againstEdges: false);
         var chosen = best;
-        float chosenTravel = float.PositiveInfinity;
+        float chosenScore = float.PositiveInfinity;
         for (int i = 0; i < count; i++)
         {
             var here = ProjectOnto(candidates[i], point);
-            float travel = TravelFrom(previous, here);
-            if (travel < chosenTravel)
+            float score = here.Separation + TravelWeight * TravelFrom(previous, here);
+            if (score < chosenScore)
             {
-                chosenTravel = travel;
+                chosenScore = score;
                 chosen = here;
             }
         }
