@@ -12,6 +12,9 @@ namespace Velotrix.Engine;
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
+    /// <summary>A destination this near a waypoint counts as the waypoint itself.</summary>
+    public const float WaypointSnapDistance = 0.5f;
+
     /// <summary>The course's navigation data; when unset, the first found above or below this object's root.</summary>
     public NavigationData? navigationData;
 
@@ -66,13 +69,18 @@ public sealed class NavAgent : Behaviour
         return location.IsValid;
     }
 
-    /// <summary>Finds the shortest way from the agent's place to the route point nearest the destination; false when the agent is off the route or no way leads there.</summary>
+    /// <summary>
+    /// Finds the shortest way from the agent's place to the route point nearest the destination (the waypoint
+    /// itself when that lies within <see cref="WaypointSnapDistance"/>); false when the agent or the destination
+    /// is off the route, or no way leads there.
+    /// </summary>
     public bool SetDestination(Vector3 destination)
     {
         ResetPath();
         var data = Data;
         if (data == null || !location.IsValid) return false;
-        var target = data.Graph.Nearest(destination, data.captureDistance);
+        var graph = data.Graph;
+        var target = graph.SnapToWaypoint(graph.Nearest(destination, data.captureDistance), WaypointSnapDistance);
         return FindPath(data, target);
     }
 

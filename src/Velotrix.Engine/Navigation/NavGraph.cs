@@ -158,6 +158,22 @@ public sealed class NavGraph
     }
 
     /// <summary>
+    /// A place moved onto the waypoint at either end of its edge when it lies within the given distance of
+    /// it, so a destination marker set down near a waypoint where several edges meet is reached from all of them.
+    /// </summary>
+    public NavLocation SnapToWaypoint(in NavLocation place, float within)
+    {
+        if (!place.IsValid) return place;
+        var start = nodes[edgeFrom[place.Edge]];
+        var end = nodes[edgeTo[place.Edge]];
+        float toStart = Vector3.Distance(place.Point, start);
+        float toEnd = Vector3.Distance(place.Point, end);
+        if (toStart <= within && toStart <= toEnd) return place with { T = 0f, Point = start };
+        if (toEnd <= within) return place with { T = 1f, Point = end };
+        return place;
+    }
+
+    /// <summary>
     /// The shortest way from one place to a target place along the edges' direction: the corners are the
     /// start, the waypoints passed, then the target. A place past the target on its own edge rides round
     /// the loop to reach it. False (and no corners) when the target cannot be reached.

@@ -147,6 +147,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AFinishMarkerSetDownNearTheFinishWaypointIsReachedByEveryEdgeIntoIt()
+    {
+        // The short cut 2>0 ends at the finish waypoint too; the marker lies just before it on the main route.
+        var agent = Course(
+            new[] { new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 10, 0), new Vector3(0, 10, 0) },
+            new[] { "0>1", "1>2", "2>3", "3>0" },
+            new[] { "2>0" });
+        var marker = new Vector3(0, 0.3f, 0);
+        Assert.True(agent.Warp(new Vector3(1, 1, 0), new object()));
+        Assert.True(agent.Graph().IsShortcut(agent.Location.Edge));
+        Assert.True(agent.SetDestination(marker));
+        Assert.Equal(MathF.Sqrt(2f), agent.RemainingDistance, 3);
+        Assert.Equal(Vector3.Zero, agent.Corners[^1]);
+        Assert.True(agent.Warp(new Vector3(0, 2, 0), new object()));
+        Assert.True(agent.SetDestination(marker));
+        Assert.Equal(2f, agent.RemainingDistance, 3);
+    }
+
+    [Fact]
     public void OnALoopARiderJustPastTheFinishIsAWholeLapAway()
     {
         var agent = Zigzag();
