@@ -1,6 +1,6 @@
 namespace Velotrix.Game;
 
-/// <summary>Kinds of counted statistics that missions test. The eleven WIN_ kinds belong to the character skins 4 to 14 (kind = skin id + 27).</summary>
+/// <summary>Kinds of counted statistics that missions test; the value indexes the mission counters.</summary>
 public enum MISSIONTYPE
 {
     INVALID = 0,
