@@ -19,6 +19,9 @@ public static class Tools
         (0f, 0.05f),
     };
 
+    /// <summary>Rounding slack of summed frame times when deciding that a step has ended.</summary>
+    private const float StepTolerance = 1e-4f;
+
     private static readonly Dictionary<Transform, Coroutine> runningWiggles = new();
 
     static Tools() => GameStatics.Register(static () => runningWiggles.Clear());
@@ -62,18 +65,22 @@ public static class Tools
     private static IEnumerator Wiggle(Transform button)
     {
         yield return new WaitForSeconds(WiggleDelay);
+        // Time past the end of one step counts toward the next, so the wiggle keeps its length at any frame rate.
+        float carried = 0f;
         foreach (var (angle, duration) in WiggleSteps)
         {
             if (!button.IsAlive) break;
             float from = MathUtil.WrapSigned(button.LocalEulerAngles.Z);
-            float elapsed = 0f;
-            while (elapsed < duration)
+            float elapsed = carried;
+            while (elapsed < duration - StepTolerance)
             {
                 yield return null;
-                if (!button.IsAlive) break;
+                if (!button.IsAlive) { runningWiggles.Remove(button); yield break; }
                 elapsed += Time.DeltaTime;
                 SetScreenAngle(button, MathUtil.LerpUnclamped(from, angle, MathF.Min(1f, elapsed / duration)));
             }
+            SetScreenAngle(button, angle);
+            carried = MathF.Max(0f, elapsed - duration);
         }
         runningWiggles.Remove(button);
     }
