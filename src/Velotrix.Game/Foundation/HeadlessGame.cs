@@ -10,10 +10,11 @@ namespace Velotrix.Game;
 public sealed class HeadlessGame : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
-    public const int DefaultSeed = 12345;
 
     /// <summary>Most frames <see cref="RunUntil"/> steps before giving up.</summary>
     public const int DefaultMaxFrames = 3600;
+
+    private const string BootSceneName = "Boot";
 
     private bool disposed;
 
@@ -50,10 +51,15 @@ public sealed class HeadlessGame : IDisposable
         PlayerPrefs.Store = game.Store;
         Engine.Input.Source = game.Input;
         Platform.HostBridge = options.Host;
-        int seed = options.Seed;
-        var draws = new Random(seed);
-        GameInit.RandomRange = (min, max) => draws.Next(min, max);
+        GameRandom.Seed(options.Seed);
         GameScenes.Register();
+        if (options.StartScene == GameScenes.GameScene)
+        {
+            // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.
+            SceneManager.CreateActive(BootSceneName);
+            _ = Platform.Instance;
+            DataManager.InitData();
+        }
         SceneManager.Load(options.StartScene);
         return game;
     }

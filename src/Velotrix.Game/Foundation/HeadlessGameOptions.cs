@@ -20,8 +20,8 @@ public sealed class HeadlessGameOptions
     /// <summary>Content folder; the content beside the test binaries when null.</summary>
     public string? ContentRoot;
 
-    /// <summary>Seed of the start-up draws.</summary>
-    public int Seed = HeadlessGame.DefaultSeed;
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed = GameRandom.DefaultSeed;
 
     /// <summary>Component failures fail the test instead of only being logged.</summary>
     public bool RethrowComponentErrors = true;

@@ -15,6 +15,15 @@ public class HeadlessGameTests
         Assert.NotNull(game.Find<MissionManager>());
         Assert.Equal("Platform", Platform.Instance.GameObject.Name);
         Assert.Same(game.Scene, Platform.Instance.GameObject.Scene);
+        Assert.True(DataManager.IsInitialized);
+        Assert.NotNull(DataManager.GetCharacterDataById("1"));
+    }
+
+    [Fact]
+    public void TheTablesAskTheHostForTheExperimentGroup()
+    {
+        using var game = HeadlessGame.Boot(new HeadlessGameOptions { Host = new FakeHost { GroupB = true } });
+        Assert.True(DataManager.FlurryTypeIsB());
     }
 
     [Fact]
