@@ -82,6 +82,30 @@ public class HeadlessGameTests
         Assert.False(Directory.Exists(folder));
     }
 
+    [Fact]
+    public void ASecondBootOnTheSameDataFolderIsARelaunch()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velotrix-relaunch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new HeadlessGameOptions { UseFileStore = true, DataFolder = folder };
+            using (HeadlessGame.Boot(options))
+            {
+                PlayerPrefsManager.AddCoin(120, true);
+                PlayerPrefsManager.CurrentAILevel = 100;
+            }
+            using (HeadlessGame.Boot(options))
+            {
+                Assert.Equal(120, PlayerPrefsManager.GetCoin());
+                Assert.Equal(90, PlayerPrefsManager.CurrentAILevel);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private sealed class InputProbe : Behaviour
     {
         public Action? OnFrame;
