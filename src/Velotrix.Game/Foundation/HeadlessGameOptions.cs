@@ -1,0 +1,34 @@
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>How a headless game boots.</summary>
+public sealed class HeadlessGameOptions
+{
+    /// <summary>Frame time of <see cref="HeadlessGame.Step(int)"/>, in seconds.</summary>
+    public float FrameTime = HeadlessGame.DefaultFrameTime;
+
+    /// <summary>The scene to boot: the game scene (default) or the loading scene that leads to it.</summary>
+    public string StartScene = GameScenes.GameScene;
+
+    /// <summary>The saved-progress store; when null, a fresh memory store (or the data folder's file store, see <see cref="UseFileStore"/>).</summary>
+    public IKeyValueStore? Store;
+
+    /// <summary>Keeps the saved progress in the data folder's store file, as the game does, instead of in memory.</summary>
+    public bool UseFileStore;
+
+    /// <summary>The data folder to use (kept on dispose, so a second boot is a relaunch); a new temporary folder when null.</summary>
+    public string? DataFolder;
+
+    /// <summary>The host the bridge connects to; none (no adverts, no analytics) when null.</summary>
+    public IHostActivity? Host;
+
+    /// <summary>Content folder; the content beside the test binaries when null.</summary>
+    public string? ContentRoot;
+
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed = GameRandom.DefaultSeed;
+
+    /// <summary>Component failures fail the test instead of only being logged.</summary>
+    public bool RethrowComponentErrors = true;
+}
