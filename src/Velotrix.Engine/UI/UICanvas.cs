@@ -153,14 +153,15 @@ public sealed class UICanvas : UIPanel
         layout.Build();
     }
 
-    /// <summary>The top-most widget under a canvas point that passes the filter, or null.</summary>
+    /// <summary>The top-most widget under a canvas point that takes input (or that passes the filter), or null.</summary>
     public UIWidget? HitTest(Vector2 canvasPoint, Func<UIWidget, bool>? filter = null)
     {
+        filter ??= UIInputRouter.TakesInputFilter;
         for (int i = HitList.Count - 1; i >= 0; i--)
         {
             var w = HitList[i];
             if (!w.IsAlive || !w.IsActiveAndEnabled || !w.ContainsCanvasPoint(canvasPoint)) continue;
-            if (filter == null || filter(w)) return w;
+            if (filter(w)) return w;
         }
         return null;
     }
