@@ -47,17 +47,18 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    internal void CallAwake() { Awoken = true; Guard(Awake, "Awake"); }
-    internal void CallStart() { Started = true; Guard(Start, "Start"); }
-    internal void CallFixedUpdate() => Guard(FixedUpdate, "FixedUpdate");
-    internal void CallUpdate() => Guard(Update, "Update");
-    internal void CallLateUpdate() => Guard(LateUpdate, "LateUpdate");
-    internal void CallEndOfFrame() => Guard(OnEndOfFrame, "OnEndOfFrame");
-    internal void CallDestroy() => Guard(OnDestroy, "OnDestroy");
+    // Each call is written out with its own try block: passing the method as a delegate would allocate every frame.
+    internal void CallAwake() { Awoken = true; try { Awake(); } catch (Exception e) { Fail(e, "Awake"); } }
+    internal void CallStart() { Started = true; try { Start(); } catch (Exception e) { Fail(e, "Start"); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Fail(e, "FixedUpdate"); } }
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { Fail(e, "Update"); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Fail(e, "LateUpdate"); } }
+    internal void CallEndOfFrame() { try { OnEndOfFrame(); } catch (Exception e) { Fail(e, "OnEndOfFrame"); } }
+    internal void CallDestroy() { try { OnDestroy(); } catch (Exception e) { Fail(e, "OnDestroy"); } }
 
     internal void RunEnable()
     {
-        Guard(OnEnable, "OnEnable");
+        try { OnEnable(); } catch (Exception e) { Fail(e, "OnEnable"); }
         if (enabled && !IsDestroyed && GameObject.ActiveInHierarchy)
             GameObject.Scene.Register(this);
     }
@@ -65,18 +66,14 @@ public abstract class Behaviour : Component
     internal void RunDisable()
     {
         GameObject.Scene.Unregister(this);
-        Guard(OnDisable, "OnDisable");
+        try { OnDisable(); } catch (Exception e) { Fail(e, "OnDisable"); }
     }
 
     /// <summary>One failing component logs its error and the rest of the frame goes on.</summary>
-    private void Guard(Action step, string phase)
+    private void Fail(Exception e, string phase)
     {
-        try { step(); }
-        catch (Exception e)
-        {
-            Log.Error($"{GetType().Name} on '{(IsAlive ? GameObject.Name : "?")}' failed in {phase}: {e}");
-            if (GameLoop.RethrowComponentErrors) throw;
-        }
+        Log.Error($"{GetType().Name} on '{(IsAlive ? GameObject.Name : "?")}' failed in {phase}: {e}");
+        if (GameLoop.RethrowComponentErrors) throw new ComponentFailedException(phase, e);
     }
 
     internal void GuardReport(Action<Collider> report, Collider other, string phase)
@@ -138,4 +135,10 @@ public abstract class Behaviour : Component
         // A field copy shares the list with the original: give the clone its own.
         coroutines = new List<Coroutine>();
     }
+}
+
+/// <summary>Thrown instead of logging when tests ask the engine to rethrow component failures.</summary>
+public sealed class ComponentFailedException : Exception
+{
+    public ComponentFailedException(string phase, Exception inner) : base($"{phase} failed: {inner.Message}", inner) { }
 }

@@ -45,6 +45,25 @@ public static class PlayerPrefs
         set => store = value ?? new MemoryKeyValueStore();
     }
 
+    /// <summary>How the store last opened through <see cref="OpenFolder"/> (the loading screen tells the player about a reset); null until then.</summary>
+    public static StoreOpenResult? OpenResult { get; private set; }
+
+    /// <summary>
+    /// Opens the saved-progress store of a data folder and, when it opened, puts it in force in place of the
+    /// current store (which is disposed). A store that is refused or unavailable leaves the current one in force.
+    /// </summary>
+    public static StoreOpenResult OpenFolder(string folder)
+    {
+        var result = SqliteKeyValueStore.Open(folder);
+        OpenResult = result;
+        if (result.Store != null)
+        {
+            store.Dispose();
+            store = result.Store;
+        }
+        return result;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => store.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
@@ -58,5 +77,6 @@ public static class PlayerPrefs
     {
         store.Dispose();
         store = new MemoryKeyValueStore();
+        OpenResult = null;
     }
 }

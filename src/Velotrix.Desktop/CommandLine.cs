@@ -1,0 +1,96 @@
+namespace Velotrix.Desktop;
+
+/// <summary>The game's command-line flags.</summary>
+public sealed class CommandLine
+{
+    public string? ScreenshotFile;
+    public int Frames = 30;
+    public string? DataDir;
+    public string? ContentDir;
+    public bool Uncapped;
+    public bool GroupB;
+    public bool NoHost;
+    public bool Help;
+    public bool CheckContent;
+    public bool Race;
+    public string? RaceCourse;
+    public bool Simulate;
+    public int Races = 10;
+    public string? Course;
+    public int? Seed;
+    public string? RenderCourse;
+    public string? RenderCourseFile;
+    public string? RenderLooksFile;
+    public bool Timings;
+
+    public const string Usage = """
+        Velotrix — a tap-to-jump bike racing game.
+
+          --screenshot FILE --frames N   render N frames at 1/60 s each, save a PNG, exit
+          --data-dir DIR                 saved progress, logs and screenshots go here
+          --content-dir DIR              load tables and templates from another content folder
+          --uncapped                     no vsync, no frame cap
+          --group B                      run as experiment group B
+          --no-host                      run without the desktop host (no adverts, no analytics log)
+          --race [NAME]                  straight into a race (on the named course)
+          --simulate --races N [--course NAME] [--seed S]
+                                         headless race simulation
+          --check-content                check tables and templates, exit 0 when clean
+          --render-course NAME FILE      side view of a whole course as a PNG
+          --render-looks FILE            contact sheet of every character, bike and rider state
+          --timings                      print start-up time and memory figures
+          --help                         this text
+        """;
+
+    /// <summary>Parses the arguments; a bad argument gives an error text instead.</summary>
+    public static CommandLine Parse(string[] args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            string Required(string flag) => Next() ?? throw new ArgumentException($"{flag} needs a value");
+            int RequiredInt(string flag)
+            {
+                var v = Required(flag);
+                return int.TryParse(v, out var n) && n >= 0 ? n : throw new ArgumentException($"{flag} needs a whole number, not '{v}'");
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--screenshot": c.ScreenshotFile = Required(a); break;
+                    case "--frames": c.Frames = Math.Max(1, RequiredInt(a)); break;
+                    case "--data-dir": c.DataDir = Required(a); break;
+                    case "--content-dir": c.ContentDir = Required(a); break;
+                    case "--uncapped": c.Uncapped = true; break;
+                    case "--group": c.GroupB = string.Equals(Required(a), "B", StringComparison.OrdinalIgnoreCase); break;
+                    case "--no-host": c.NoHost = true; break;
+                    case "--help": case "-h": c.Help = true; break;
+                    case "--check-content": c.CheckContent = true; break;
+                    case "--race": c.Race = true; c.RaceCourse = Next(); break;
+                    case "--simulate": c.Simulate = true; break;
+                    case "--races": c.Races = Math.Max(1, RequiredInt(a)); break;
+                    case "--course": c.Course = Required(a); break;
+                    case "--seed": c.Seed = RequiredInt(a); break;
+                    case "--render-course": c.RenderCourse = Required(a); c.RenderCourseFile = Required(a); break;
+                    case "--render-looks": c.RenderLooksFile = Required(a); break;
+                    case "--timings": c.Timings = true; break;
+                    default: throw new ArgumentException($"unknown argument '{a}'");
+                }
+            }
+            catch (ArgumentException e)
+            {
+                error = e.Message;
+                return c;
+            }
+        }
+        return c;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Reflection;
+
+namespace Velotrix.Game;
+
+/// <summary>A table loaded for the content check: its records with their file lines, and the check's messages.</summary>
+internal sealed class CheckedTable<T> where T : class, new()
+{
+    private readonly List<string> messages;
+    private readonly Func<T, string> idOf;
+
+    private CheckedTable(DataImport<T> import, Func<T, string> idOf, List<string> messages)
+    {
+        Import = import;
+        this.idOf = idOf;
+        this.messages = messages;
+    }
+
+    public DataImport<T> Import { get; }
+    public string FileName => Import.FileName;
+    public List<T> Records => Import.Records;
+    public int Count => Import.Records.Count;
+
+    /// <summary>Loads the table and reports what the import itself found: a missing file or header, missing
+    /// columns, unconvertible cells, extra cells, and empty or repeated IDs.</summary>
+    public static CheckedTable<T>? Load(string fileName, Func<T, string> idOf, List<string> messages)
+    {
+        var import = DataReader<T>.Import(fileName);
+        if (import == null)
+        {
+            messages.Add(fileName + " (whole table) field -: the file content/Data/" + fileName + " is missing");
+            return null;
+        }
+        var table = new CheckedTable<T>(import, idOf, messages);
+        foreach (var problem in import.Problems)
+            messages.Add(fileName + " row " + (problem.Line > 0 ? problem.Line.ToString() : "-") + " field "
+                + (problem.Field.Length > 0 ? problem.Field : "-") + ": " + problem.Message);
+        if (import.HasHeader) table.CheckHeader();
+        table.CheckIds();
+        return table;
+    }
+
+    /// <summary>Adds a message naming this file, the record's row and ID, and the field.</summary>
+    public void Report(int index, string field, string problem) =>
+        messages.Add(FileName + " row " + Import.RecordLines[index] + " (ID " + idOf(Records[index]) + ") field " + field + ": " + problem);
+
+    /// <summary>Adds a message about the table as a whole.</summary>
+    public void ReportTable(string field, string problem) =>
+        messages.Add(FileName + " (whole table) field " + field + ": " + problem);
+
+    public int IndexOfId(string id)
+    {
+        for (int i = 0; i < Records.Count; i++)
+            if (idOf(Records[i]) == id) return i;
+        return -1;
+    }
+
+    public bool HasId(string id) => IndexOfId(id) >= 0;
+
+    private void CheckHeader()
+    {
+        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            bool derived = field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>);
+            bool present = Import.Header.Contains(field.Name);
+            if (!derived && !present) ReportTable(field.Name, "the header has no column for this field");
+            if (derived && present) ReportTable(field.Name, "is filled from its text field and cannot be a column");
+        }
+    }
+
+    private void CheckIds()
+    {
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < Records.Count; i++)
+        {
+            string id = idOf(Records[i]);
+            if (id.Length == 0) Report(i, DataTable<T>.KeyName, "empty ID");
+            else if (!seen.TryAdd(id, i)) Report(i, DataTable<T>.KeyName, "ID repeats the row at line " + Import.RecordLines[seen[id]]);
+        }
+    }
+}

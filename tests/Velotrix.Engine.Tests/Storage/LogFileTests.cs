@@ -1,0 +1,61 @@
+namespace Velotrix.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class LogFileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public LogFileTests()
+    {
+        GameLoop.Reset();
+        SceneManager.CreateActive("test");
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        folder.Dispose();
+    }
+
+    private string LogPath => folder.File(LogFile.FileName);
+
+    [Fact]
+    public void TheLogIsAppendedToTheDataFolderAcrossLaunches()
+    {
+        File.WriteAllText(LogPath, "from the last launch\n");
+        using (var file = LogFile.Open(folder.Path))
+        {
+            Assert.NotNull(file);
+            Log.Info("race started");
+            Log.Warning("not found file : Prefabs/Levels/level_99");
+            // The file can be read while the game still writes it.
+            var text = File.ReadAllText(LogPath);
+            Assert.StartsWith("from the last launch", text);
+            Assert.Contains("[Info] race started", text);
+            Assert.Contains("[Warning] not found file : Prefabs/Levels/level_99", text);
+        }
+        Log.Info("after closing");
+        Assert.DoesNotContain("after closing", File.ReadAllText(LogPath));
+    }
+
+    [Fact]
+    public void AnEngineResetClosesTheFile()
+    {
+        LogFile.Open(folder.Path);
+        GameLoop.Reset();
+        Log.Info("after the reset");
+        Assert.DoesNotContain("after the reset", File.ReadAllText(LogPath));
+        File.Delete(LogPath);
+    }
+
+    [Fact]
+    public void ALargeFileIsKeptAsThePreviousLogAndANewOneStarted()
+    {
+        File.WriteAllText(LogPath, new string('x', (int)LogFile.RotateAtBytes));
+        using var file = LogFile.Open(folder.Path);
+        Log.Info("fresh start");
+        Assert.Equal(LogFile.RotateAtBytes, new FileInfo(folder.File(LogFile.PreviousFileName)).Length);
+        Assert.Contains("fresh start", File.ReadAllText(LogPath));
+        Assert.True(new FileInfo(LogPath).Length < 200);
+    }
+}
