@@ -94,7 +94,7 @@ public static class UiBench
             bg.SpriteName = "UI_panel_row";
             bg.Size = new Vector2(680, 96);
             var icon = GameObject.Create("Icon", row.Transform).AddComponent<UISprite>();
-            icon.SpriteName = "icon_character_" + (r % 14 + 1);
+            icon.SpriteName = "ICON_char_" + (r % 2 == 0 ? "ninja" : "robot");
             icon.Size = new Vector2(80, 80);
             icon.Transform.LocalPosition = new Vector3(-280, 0, 0);
             var name = GameObject.Create("Name", row.Transform).AddComponent<UILabel>();

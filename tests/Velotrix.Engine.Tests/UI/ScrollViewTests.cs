@@ -37,7 +37,8 @@ public class ScrollViewTests
         Assert.Equal(new UIRect(-150, 100, 300, 100), rows[0].CanvasRect);
         var push = bed.Commands(UIDrawKind.PushClip);
         Assert.Equal(new UIRect(-150, -200, 300, 400), Assert.Single(push).Rect);
-        // Row 5 is drawn (clipped by the Desktop) but cannot be hit outside the view.
+        // Rows scrolled out of the view are neither drawn nor hit.
+        Assert.DoesNotContain(bed.Commands(UIDrawKind.Sprite), c => c.Widget == rows[5]);
         Assert.Null(bed.Canvas.HitTest(new Vector2(0, -350)));
         Assert.Same(rows[1], bed.Canvas.HitTest(new Vector2(0, 50)));
     }

@@ -123,14 +123,29 @@ public class WidgetTests
                      "UI_setting_off", "UI_shest room_key01", "UI_shest room_key02", "UI_shop_JieSuo", "UI_shop_weiJieSuo",
                      "UI_shop_bt_xuanZhong", "UI_shop_bt_weiXuanZhong", "dare_home_icon", "dare_home_icon0" })
             Assert.True(SpriteRegistry.TryGet(name, out _), name);
-        Assert.True(SpriteRegistry.TryGet("icon_character_7", out var icon));
-        Assert.Equal(("character", "7"), (icon.Icon, icon.Caption));
-        Assert.False(SpriteRegistry.TryGet("icon_character_", out _));
+        Assert.True(SpriteRegistry.TryGet("ICON_char_ninja", out var icon));
+        Assert.Equal(("character", "ninja"), (icon.Icon, icon.Caption));
+        Assert.True(SpriteRegistry.TryGet("ICON_bike_volt_lock", out var locked));
+        Assert.Equal(("bike", "volt", SpriteNames.Greyed), (locked.Icon, locked.Caption, locked.Fill));
+        Assert.False(SpriteRegistry.TryGet("ICON_char_", out _));
+
+        // Every icon the tables name resolves.
+        foreach (var table in new[] { "CharacterData", "BikeData", "TricksData" })
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(
+                         File.ReadAllText(Path.Combine(ContentRoot(), "Data", table)), "ICON_[A-Za-z0-9_]+"))
+                Assert.True(SpriteRegistry.TryGet(m.Value, out _), m.Value);
         foreach (var info in SpriteNames.All)
         {
             Assert.True(Color.TryParseHex(info.Fill, out _), info.Name);
             Assert.True(info.Icon == null || SpriteNames.Icons.Contains(info.Icon), info.Name);
         }
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "Data"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content/Data not found above the test folder");
     }
 
     [Fact]
