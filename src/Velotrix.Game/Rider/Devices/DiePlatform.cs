@@ -72,11 +72,12 @@ public sealed class DiePlatform : Behaviour, IAnchoredDevice
     /// <summary>True while the jets kill.</summary>
     public bool IsDeadly => TriggerCollider != null && TriggerCollider.Enabled;
 
-    public string? MissingAnchor() => IsFire && TriggerCollider == null ? nameof(TriggerCollider) : null;
+    public string? MissingAnchor() => IsFire && (TriggerCollider ?? GetComponent<Collider>()) == null ? nameof(TriggerCollider) : null;
 
     protected override void Awake()
     {
         XmoveTra ??= Transform;
+        TriggerCollider ??= GetComponent<Collider>();
         setMovedX = SetMovedX;
         nextLeg = NextLeg;
         DeviceAnchors.CheckOnWake(this);
