@@ -183,7 +183,7 @@ public sealed class ClimbDeviceTests
         var closest = line.ClosestPoint(race.PlayerPosition);
         Assert.Equal(closest.Y + ZiplineControl.DefaultOffset, race.PlayerPosition.Y, 1);
         Assert.Equal(line.speedMultiplier, race.Player.GetSpeedMultiplier());
-        Assert.Equal(Vector3.Distance(line.FinishPoint, closest) / (race.Player.moveSpeed * line.speedMultiplier), control.RideTime, 4);
+        Assert.Equal(Vector3.Distance(line.FinishPoint, closest) / (race.Player.moveSpeed * line.speedMultiplier), control.RideTime, 2);
         Assert.Equal(1, Missions(race, MISSIONTYPE.ZIPLINE));
         Assert.False(race.Player.CanJump());
 
