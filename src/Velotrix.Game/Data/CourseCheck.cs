@@ -44,8 +44,9 @@ public static class CourseCheck
                 if (checkedCourses.ContainsKey(path)) continue;
                 checkedCourses[path] = CheckCourse(path, where, isChallenge, holder, messages);
             }
+            var checkedGems = new HashSet<string>(StringComparer.Ordinal);
             foreach (var (path, where, course) in gemPaths)
-                CheckGemPath(path, where, course, checkedCourses.GetValueOrDefault(course), holder, messages);
+                if (checkedGems.Add(path + "|" + course)) CheckGemPath(path, where, course, checkedCourses.GetValueOrDefault(course), holder, messages);
         }
         finally { holder.DestroyImmediate(); }
         return messages;
