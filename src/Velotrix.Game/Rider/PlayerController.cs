@@ -24,6 +24,28 @@ public class PlayerController : Behaviour
     public List<Vector3> path = new();
     public Vector3 moveDirection = Vector3.UnitX;
 
+    protected override void Start()
+    {
+        GameManager.LevelCreatedEvent += OnLevelCreated;
+        GameManager.GameStartedEvent += OnGameStarted;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager.LevelCreatedEvent -= OnLevelCreated;
+        GameManager.GameStartedEvent -= OnGameStarted;
+    }
+
+    public void OnLevelCreated(Level level)
+    {
+        if (isPlayerActive) ResetPlayer();
+    }
+
+    public void OnGameStarted(Level level)
+    {
+        if (isPlayerActive) isGamePlaying = true;
+    }
+
     public void SetPlayerRank(int rank) => playerRank = rank;
     public void UpdateRank(int rank) { if (isGamePlaying) playerRank = rank; }
     public int GetLapCount() => currentLapCount;
