@@ -8,4 +8,13 @@ public sealed class AIManager : SceneSingleton<AIManager>
 
     /// <summary>Forgets the opponents of the last race.</summary>
     public void ClearAI() { }
+
+    /// <summary>Adapts the opponents' level to the player's rank in an elimination race.</summary>
+    public void RaceFinished(int rank) { }
+
+    /// <summary>A character for a computer rider.</summary>
+    public string GetCharacterId() => "1";
+
+    /// <summary>A bike for a computer rider.</summary>
+    public string GetBikeId() => "1";
 }
