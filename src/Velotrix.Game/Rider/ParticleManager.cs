@@ -32,4 +32,10 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
 
     /// <summary>Zipline sparks for one rider; null when the pool is used up.</summary>
     public ParticleEmitter? GetZipLineFx() => null;
+
+    /// <summary>Template of one fire jet.</summary>
+    public GameObject? FireEffectObj;
+
+    /// <summary>The fire jet template, or null when the scene gives none.</summary>
+    public GameObject? GetFireObj() => FireEffectObj;
 }

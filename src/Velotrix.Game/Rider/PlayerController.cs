@@ -498,28 +498,6 @@ public sealed class PlayerController : Behaviour
         hud?.UpdateRank(this, rank);
     }
 
-    protected override void Start()
-    {
-        GameManager.LevelCreatedEvent += OnLevelCreated;
-        GameManager.GameStartedEvent += OnGameStarted;
-    }
-
-    protected override void OnDestroy()
-    {
-        GameManager.LevelCreatedEvent -= OnLevelCreated;
-        GameManager.GameStartedEvent -= OnGameStarted;
-    }
-
-    public void OnLevelCreated(Level level)
-    {
-        if (isPlayerActive) ResetPlayer();
-    }
-
-    public void OnGameStarted(Level level)
-    {
-        if (isPlayerActive) isGamePlaying = true;
-    }
-
     public void SetPlayerRank(int rank) => playerRank = rank;
 
     public int GetLapCount() => currentLapCount;

@@ -11,7 +11,7 @@ internal sealed class RaceBed : IDisposable
     private RaceBed(HeadlessGame game) => Game = game;
 
     /// <summary>Boots the game scene with the shipped tables and steps until it is built.</summary>
-    public static RaceBed Boot(int seed = HeadlessGame.DefaultSeed)
+    public static RaceBed Boot(int seed = GameRandom.DefaultSeed)
     {
         var game = HeadlessGame.Boot(new HeadlessGameOptions { Seed = seed });
         GameRandom.Seed(seed);

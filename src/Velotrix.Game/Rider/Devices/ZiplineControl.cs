@@ -59,7 +59,7 @@ public sealed class ZiplineControl : Behaviour, IStopControl
         timedExit = StartCoroutine(ExitAfterRide(RideTime));
         LadderControl.PlaceRider(rider, closest + new Vector3(0f, Offset, 0f));
         rider.ResetAnimaPos();
-        rider.curPlayerBase?.SetZiplineFxState(true);
+        rider.curPlayerBase?.SetZipLineFxState(true);
         DeviceMissions.Report(rider, MISSIONTYPE.ZIPLINE);
     }
 
@@ -88,7 +88,7 @@ public sealed class ZiplineControl : Behaviour, IStopControl
     private void Release()
     {
         var rider = control!;
-        rider.curPlayerBase?.SetZiplineFxState(false);
+        rider.curPlayerBase?.SetZipLineFxState(false);
         rider.UpdateSpeedMultiplier(1f / multiplier);
         rider.AddForce(ExitImpulse, ForceMode.Impulse);
         rider.SetMoveDirection(rider.GetMoveDirection().X > 0f ? Vector3.UnitX : -Vector3.UnitX);
