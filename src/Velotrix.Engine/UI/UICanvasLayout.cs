@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Velotrix.Engine;
+
+/// <summary>
+/// One canvas's layout pass: walks the tree under the canvas, places every widget, groups them by panel,
+/// orders panels by depth and widgets by depth (both then tree order), and writes the draw list and the
+/// hit list. Reuses its lists, so a frame with nothing new allocates nothing.
+/// </summary>
+internal sealed class UICanvasLayout
+{
+    private readonly UICanvas canvas;
+    private readonly List<UIPanel> panels = new();
+
+    public UICanvasLayout(UICanvas canvas) => this.canvas = canvas;
+
+    public void Build()
+    {
+        panels.Clear();
+        var list = canvas.DrawList;
+        list.Clear();
+        canvas.HitList.Clear();
+
+        AddPanel(canvas, UIRect.Unbounded);
+        var frame = UIAffine.Identity;
+        var comps = canvas.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget w && w.Enabled && !w.IsDestroyed)
+            {
+                w.Tint = Color.White;
+                w.LayOut(canvas, frame, canvas.Alpha, canvas, UIRect.Unbounded);
+                canvas.Members.Add(w);
+            }
+        VisitChildren(canvas.Transform, frame, canvas.Alpha, canvas, null);
+
+        SortPanels();
+        for (int p = 0; p < panels.Count; p++)
+        {
+            var panel = panels[p];
+            var members = panel.Members;
+            SortByDepth(members);
+            bool clipped = panel.PanelClip != UIRect.Unbounded;
+            if (clipped)
+            {
+                ref var push = ref list.Add(UIDrawKind.PushClip, null);
+                push.Rect = panel.PanelClip;
+            }
+            for (int i = 0; i < members.Count; i++)
+            {
+                var w = members[i];
+                canvas.HitList.Add(w);
+                if (w.IsPainted) w.Emit(list);
+            }
+            if (clipped) list.Add(UIDrawKind.PopClip, null);
+        }
+    }
+
+    private void AddPanel(UIPanel panel, UIRect clip)
+    {
+        panel.TreeOrder = panels.Count;
+        panel.PanelClip = clip;
+        panel.Members.Clear();
+        panels.Add(panel);
+    }
+
+    private void VisitChildren(Transform t, in UIAffine frame, float alpha, UIPanel panel, UIScrollView? scroll)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveInHierarchy && !child.GameObject.PendingDestroy)
+                Visit(child, frame, alpha, panel, scroll);
+        }
+    }
+
+    private void Visit(Transform t, in UIAffine parent, float parentAlpha, UIPanel panel, UIScrollView? scroll)
+    {
+        var comps = t.GameObject.Components;
+        UIPanel? ownPanel = null;
+        UIButton? button = null;
+        float objectAlpha = 1f;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case UIAnchor anchor when anchor.Enabled:
+                    anchor.Apply(canvas, parent);
+                    break;
+                case UIWorldAnchor worldAnchor when worldAnchor.Enabled:
+                    // A point behind the camera hides the whole widget tree of this object.
+                    if (!worldAnchor.Apply(canvas, parent)) return;
+                    break;
+                case UIButton b when b.Enabled:
+                    button = b;
+                    break;
+            }
+            if (c is UIWidget w && w.Enabled)
+            {
+                objectAlpha *= w.Alpha;
+                if (ownPanel == null && c is UIPanel p && c is not UICanvas) ownPanel = p;
+            }
+        }
+
+        var q = t.LocalRotation;
+        float rotation = q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+        var localScale = new Vector2(t.LocalScale.X, t.LocalScale.Y);
+        if (button != null) localScale *= button.VisualScale;
+        var local = t.LocalPosition;
+        var frame = parent.Child(new Vector2(local.X, local.Y), localScale, rotation);
+        float alpha = parentAlpha * objectAlpha;
+
+        var parentClip = panel.PanelClip;
+        var clip = parentClip;
+        if (ownPanel != null)
+        {
+            if (ownPanel.Clipping)
+            {
+                ownPanel.LayOut(canvas, frame, alpha, ownPanel, clip);
+                clip = clip.Intersect(ownPanel.CanvasRect);
+            }
+            AddPanel(ownPanel, clip);
+            panel = ownPanel;
+        }
+
+        var tint = button != null && !button.IsEnabled ? button.DisabledColor : Color.White;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIWidget w || !w.Enabled || w.IsDestroyed) continue;
+            w.Tint = tint;
+            // The widgets of a panel's own object are hit inside the clip the panel sits in.
+            w.LayOut(canvas, frame, alpha, panel, parentClip);
+            panel.Members.Add(w);
+            scroll?.AddContentBounds(w.CanvasRect);
+        }
+
+        if (ownPanel is UIScrollView view && view.Enabled)
+        {
+            var content = frame.Translated(view.ContentShift);
+            view.BeginContentBounds(content);
+            VisitChildren(t, content, alpha, panel, view);
+            view.EndContentBounds();
+        }
+        else VisitChildren(t, frame, alpha, panel, scroll);
+    }
+
+    private void SortPanels()
+    {
+        // Stable insertion sort: nearly sorted every frame, and no allocation.
+        for (int i = 1; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(panels[j], p) > 0) { panels[j + 1] = panels[j]; j--; }
+            panels[j + 1] = p;
+        }
+    }
+
+    private static int Compare(UIPanel a, UIPanel b)
+    {
+        if (a is UICanvas) return -1;
+        if (b is UICanvas) return 1;
+        int d = a.Depth.CompareTo(b.Depth);
+        return d != 0 ? d : a.TreeOrder.CompareTo(b.TreeOrder);
+    }
+
+    private static void SortByDepth(List<UIWidget> widgets)
+    {
+        for (int i = 0; i < widgets.Count; i++) widgets[i].SortKey = i;
+        for (int i = 1; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            int j = i - 1;
+            while (j >= 0 && (widgets[j].Depth > w.Depth || (widgets[j].Depth == w.Depth && widgets[j].SortKey > w.SortKey)))
+            {
+                widgets[j + 1] = widgets[j];
+                j--;
+            }
+            widgets[j + 1] = w;
+        }
+    }
+}
