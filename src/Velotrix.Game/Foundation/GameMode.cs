@@ -1,0 +1,15 @@
+namespace Velotrix.Game;
+
+/// <summary>How a race is played.</summary>
+public enum GameMode
+{
+    /// <summary>Elimination race: the last rider of every lap is out.</summary>
+    battleRoyale = 0,
+
+    /// <summary>The bonus course: the player alone collects gems over a set number of laps.</summary>
+    fixedLap = 1,
+    tutorial = 2,
+
+    /// <summary>The daily letter course.</summary>
+    challenge = 3,
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>
+/// Assembles the game scene: every manager (each a scene object with its component) and every screen.
+/// The scene is built over a few frames when it loads in the background.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Name of the race owner's object, which also carries the mission counters.</summary>
+    public const string GameManagerObjectName = "GameManager";
+
+    /// <summary>Builds the game scene into <paramref name="scene"/>, yielding its progress (0 to 1) between steps.</summary>
+    public static IEnumerator Build(Scene scene)
+    {
+        CreateHostBridge();
+        CreateServices(scene);
+        yield return 0.3f;
+        CreateRaceOwner(scene);
+        yield return 0.6f;
+        CreateScreens(scene);
+        yield return 0.9f;
+    }
+
+    private static void CreateHostBridge()
+    {
+        // The bridge normally survives from the loading scene; a game booted straight into this scene makes its own.
+        _ = Platform.Instance;
+    }
+
+    private static void CreateServices(Scene scene)
+    {
+        AddManager<BasicCoroutineHandler>(scene);
+        AddManager<ToolsManager>(scene);
+    }
+
+    private static void CreateRaceOwner(Scene scene)
+    {
+        var owner = new GameObject(GameManagerObjectName, scene);
+        owner.AddComponent<MissionManager>();
+    }
+
+    private static void CreateScreens(Scene scene)
+    {
+    }
+
+    /// <summary>Creates a root object named after the component type and adds the component to it.</summary>
+    public static T AddManager<T>(Scene scene) where T : Behaviour, new()
+    {
+        var go = new GameObject(typeof(T).Name, scene);
+        return go.AddComponent<T>();
+    }
+}
