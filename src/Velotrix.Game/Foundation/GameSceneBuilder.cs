@@ -34,6 +34,7 @@ public static class GameSceneBuilder
     {
         AddManager<BasicCoroutineHandler>(scene);
         AddManager<ToolsManager>(scene);
+        AddManager<AudioManager>(scene);
     }
 
     private static void CreateRaceOwner(Scene scene)
