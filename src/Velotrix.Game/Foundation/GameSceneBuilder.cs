@@ -43,8 +43,13 @@ public static class GameSceneBuilder
         owner.AddComponent<MissionManager>();
     }
 
+    /// <summary>Name of the root object of the screens' canvas.</summary>
+    public const string UIRootName = "UIRoot";
+
     private static void CreateScreens(Scene scene)
     {
+        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
+        UILoading.Create(canvas.Transform).ShowUI();
     }
 
     /// <summary>Creates a root object named after the component type and adds the component to it.</summary>
