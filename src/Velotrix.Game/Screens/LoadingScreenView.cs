@@ -19,15 +19,15 @@ public sealed class LoadingScreenView
     public const float NoticeFontSize = 28f;
     public const float TitleY = 220f;
     public const float TaglineY = 110f;
-    public const float BarY = -360f;
-    public const float NoticeY = -440f;
+    public const float BarY = -300f;
+    public const float NoticeY = -500f;
     public static readonly Vector2 BarSize = new(520f, 36f);
 
     /// <summary>Sky top colour of the backdrop, and the ground band at its foot.</summary>
     public static readonly Color Backdrop = Color.Hex("5EC8F2");
     public static readonly Color Ground = Color.Hex("F4F1EA");
     public static readonly Color TitleShadow = Color.Hex("33394AAA");
-    public const float GroundHeight = 260f;
+    public const float GroundHeight = 220f;
     public const float ShadowOffset = 6f;
 
     private LoadingScreenView(GameObject root, UIProgressBar bar, UILabel notice)
@@ -76,6 +76,7 @@ public sealed class LoadingScreenView
         var bar = Widget<UIProgressBar>("Bar", root.Transform, new Vector2(0f, BarY), BarSize);
         var barBack = bar.GameObject.AddComponent<UISprite>();
         barBack.SpriteName = "UI_bar_bg";
+        barBack.Size = BarSize;
         barBack.Depth = 4;
         var fill = Widget<UISprite>("Fill", bar.Transform, Vector2.Zero, BarSize);
         fill.SpriteName = "UI_bar_fill";
