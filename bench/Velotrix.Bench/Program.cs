@@ -8,6 +8,7 @@ public static class Program
 {
     private static readonly (string Name, Action Run)[] benches =
     {
+        ("render", RenderBench.Run),
     };
 
     public static int Main(string[] args)
