@@ -27,6 +27,8 @@ public static class ScreenshotFile
     {
         var problem = CheckWritable(path);
         if (problem != null) return problem;
+        // Whatever is still batched must reach the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);

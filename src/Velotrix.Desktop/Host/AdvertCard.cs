@@ -11,7 +11,7 @@ public sealed class AdvertCard
     public const float Duration = 5f;
 
     /// <summary>The skip button as shares of the game area (left, top, width, height).</summary>
-    public static readonly UIRect SkipButtonShare = new(0.3f, 0.7f, 0.4f, 0.07f);
+    public static readonly UIRect SkipButtonShare = new(0.22f, 0.7f, 0.56f, 0.07f);
 
     /// <summary>The card as shares of the game area.</summary>
     public static readonly UIRect CardShare = new(0.08f, 0.22f, 0.84f, 0.6f);

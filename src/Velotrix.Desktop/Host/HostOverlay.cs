@@ -12,6 +12,7 @@ public sealed class HostOverlay
     public const string BannerText = "VELOTRIX  -  new courses every season";
     private const float Roundness = 0.3f;
     private const int Segments = 8;
+    private const float TextRoom = 0.88f;
 
     private static readonly Raylib_cs.Color Primary = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Primary));
     private static readonly Raylib_cs.Color Confirm = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Confirm));
@@ -87,6 +88,13 @@ public sealed class HostOverlay
     private void Centred(ReadOnlySpan<char> text, Rectangle r, float size, bool bold, Raylib_cs.Color colour)
     {
         float w = fonts.MeasureWidth(text, size, bold);
+        // Text that would overrun its box is set smaller.
+        float room = r.Width * TextRoom;
+        if (w > room && w > 0f)
+        {
+            size *= room / w;
+            w = room;
+        }
         fonts.Draw(text, new Vector2(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - size) * 0.5f), size, bold, colour);
     }
 }
