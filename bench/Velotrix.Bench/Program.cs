@@ -8,6 +8,9 @@ public static class Program
 {
     private static readonly (string Name, Action Run)[] benches =
     {
+        ("engine", EngineBench.Run),
+        ("ui", UiBench.Run),
+        ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),
     };
 

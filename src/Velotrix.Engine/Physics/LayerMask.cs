@@ -16,6 +16,10 @@ public struct LayerMask
 
     private static readonly string[] names = BuildNames();
 
+    /// <summary>The layers of the game's layer table; each meets only what the table says.</summary>
+    internal static bool IsGameLayer(int layer) =>
+        layer is Default or Ground or Rider or Road or RiderTrigger or Device or AIMarker;
+
     public int Value;
 
     public LayerMask(int value) => Value = value;
@@ -53,6 +57,10 @@ public struct LayerMask
         var n = new string[32];
         Array.Fill(n, "");
         n[Default] = "Default";
+        n[1] = "TransparentFX";
+        n[2] = "Ignore Raycast";
+        n[4] = "Water";
+        n[5] = "UI";
         n[Ground] = "Ground";
         n[Rider] = "Rider";
         n[Road] = "Road";

@@ -40,17 +40,15 @@ public static class Physics
         Meet(LayerMask.Rider, LayerMask.Road);
         Meet(LayerMask.RiderTrigger, LayerMask.Device);
         Meet(LayerMask.RiderTrigger, LayerMask.AIMarker);
-        // Layers it does not name meet each other only.
+        // Layers outside the table meet each other only.
         for (int a = 1; a < LayerMask.LayerCount; a++)
         {
-            if (IsNamed(a)) continue;
+            if (LayerMask.IsGameLayer(a)) continue;
             for (int b = a; b < LayerMask.LayerCount; b++)
-                if (!IsNamed(b)) Meet(a, b);
+                if (!LayerMask.IsGameLayer(b)) Meet(a, b);
         }
         MatrixVersion++;
     }
-
-    private static bool IsNamed(int layer) => LayerMask.LayerToName(layer).Length > 0;
 
     private static void Meet(int a, int b)
     {

@@ -54,6 +54,7 @@ public sealed class PhysicsWorld : IDisposable
     private int stamp;
     private int nextColliderId;
     private bool ownersDirty;
+    private bool jointsDirty;
     private int matrixVersion = -1;
     private bool disposed;
 
@@ -135,6 +136,7 @@ public sealed class PhysicsWorld : IDisposable
         bodies.Add(rb);
         MarkSynced(rb);
         ownersDirty = true;
+        jointsDirty = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -154,6 +156,7 @@ public sealed class PhysicsWorld : IDisposable
         rb.Body = null;
         bodies.Remove(rb);
         ownersDirty = true;
+        jointsDirty = true;
     }
 
     internal void AddJoint(HingeJoint j)
@@ -161,6 +164,7 @@ public sealed class PhysicsWorld : IDisposable
         if (disposed || joints.Contains(j)) return;
         j.World = this;
         joints.Add(j);
+        jointsDirty = true;
     }
 
     internal void RemoveJoint(HingeJoint j)
@@ -198,8 +202,17 @@ public sealed class PhysicsWorld : IDisposable
             if (c.InWorld && c.Dirty) UpdateCollider(c);
         }
         dirty.Clear();
+        if (jointsDirty) BuildJoints();
+    }
+
+    private void BuildJoints()
+    {
+        jointsDirty = false;
         for (int i = 0; i < joints.Count; i++) joints[i].Build(world, worldAnchor);
     }
+
+    /// <summary>Benchmarks measure our own per-step work alone by leaving out the solver.</summary>
+    internal bool SkipSolverForBenchmark;
 
     internal void Step(float dt)
     {
@@ -207,7 +220,7 @@ public sealed class PhysicsWorld : IDisposable
         world.Gravity = ToAether(Physics.Gravity);
         SyncFromScene();
         beginVelocities.Clear();
-        world.Step(dt);
+        if (!SkipSolverForBenchmark) world.Step(dt);
         WriteBack();
         stamp++;
         FindTriggerOverlaps();
@@ -250,7 +263,8 @@ public sealed class PhysicsWorld : IDisposable
             var target = new AVector2(rb.PendingMove.X, rb.PendingMove.Y);
             rb.Body.SetTransform(ref target, rb.Body.Rotation);
         }
-        for (int i = 0; i < joints.Count; i++) joints[i].Build(world, worldAnchor);
+        // Every step, so a joint whose connected body was changed by code is rebuilt.
+        BuildJoints();
     }
 
     private void SyncBody(Rigidbody rb)

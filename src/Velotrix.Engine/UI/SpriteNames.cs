@@ -35,16 +35,19 @@ public static class SpriteNames
     };
 
     /// <summary>
-    /// Prefixes of table icon names: a name is the prefix followed by the record's ID ("icon_character_3").
-    /// Each draws the family's icon on a rounded tile with the ID as a small caption.
+    /// Prefixes of the tables' icon names ("ICON_char_ninja", "ICON_bike_volt", "ICON_trick_wave"): each draws
+    /// the family's icon on a rounded tile of the family colour, with the rest of the name as its caption; a name
+    /// ending in <see cref="LockedSuffix"/> is the same tile greyed.
     /// </summary>
     public static readonly (string Prefix, string Icon, string Fill)[] IconFamilies =
     {
-        ("icon_character_", "character", "4CC9A6"),
-        ("icon_bike_", "bike", "F2B705"),
-        ("icon_trick_", "trick", "7B61FF"),
-        ("icon_bg_", "scene", "5EC8F2"),
+        ("ICON_char_", "character", "4CC9A6"),
+        ("ICON_bike_", "bike", "F2B705"),
+        ("ICON_trick_", "trick", "7B61FF"),
+        ("ICON_bg_", "scene", "5EC8F2"),
     };
+
+    public const string LockedSuffix = "_lock";
 
     /// <summary>Natural size of a table icon tile.</summary>
     public const float IconTileSize = 160f;

@@ -33,8 +33,11 @@ public static class SpriteRegistry
         foreach (var (prefix, icon, fill) in SpriteNames.IconFamilies)
         {
             if (!name.StartsWith(prefix, StringComparison.Ordinal) || name.Length == prefix.Length) continue;
+            var caption = name[prefix.Length..];
+            bool locked = caption.EndsWith(SpriteNames.LockedSuffix, StringComparison.Ordinal) && caption.Length > SpriteNames.LockedSuffix.Length;
+            if (locked) caption = caption[..^SpriteNames.LockedSuffix.Length];
             info = new UISpriteInfo(name, UISpriteShape.RoundedRect, SpriteNames.IconTileSize, SpriteNames.IconTileSize,
-                fill, SpriteNames.White, 24, icon, SpriteNames.White, name[prefix.Length..]);
+                locked ? SpriteNames.Greyed : fill, SpriteNames.White, 24, icon, SpriteNames.White, caption);
             byName[name] = info;
             return true;
         }

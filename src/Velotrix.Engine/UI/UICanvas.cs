@@ -128,11 +128,8 @@ public sealed class UICanvas : UIPanel
         metricsStrip = bottomStripHeight;
 
         var window = UIScreen.WindowSize;
-        float aspect = window.X / window.Y;
-        float areaW = window.X, areaH = window.Y;
-        if (aspect > WidestAspect) areaW = window.Y * WidestAspect;
-        else if (aspect < NarrowestAspect) areaH = window.X / NarrowestAspect;
-        GameArea = new UIRect((window.X - areaW) * 0.5f, (window.Y - areaH) * 0.5f, areaW, areaH);
+        GameArea = UIScreen.GameArea();
+        float areaW = GameArea.Width, areaH = GameArea.Height;
         PixelsPerUnit = areaH / ReferenceHeight;
         canvasSize = new Vector2(ReferenceHeight * areaW / areaH, ReferenceHeight);
 
@@ -153,14 +150,15 @@ public sealed class UICanvas : UIPanel
         layout.Build();
     }
 
-    /// <summary>The top-most widget under a canvas point that passes the filter, or null.</summary>
+    /// <summary>The top-most widget under a canvas point that takes input (or that passes the filter), or null.</summary>
     public UIWidget? HitTest(Vector2 canvasPoint, Func<UIWidget, bool>? filter = null)
     {
+        filter ??= UIInputRouter.TakesInputFilter;
         for (int i = HitList.Count - 1; i >= 0; i--)
         {
             var w = HitList[i];
             if (!w.IsAlive || !w.IsActiveAndEnabled || !w.ContainsCanvasPoint(canvasPoint)) continue;
-            if (filter == null || filter(w)) return w;
+            if (filter(w)) return w;
         }
         return null;
     }

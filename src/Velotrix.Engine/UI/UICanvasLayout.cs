@@ -49,10 +49,19 @@ internal sealed class UICanvasLayout
             {
                 var w = members[i];
                 canvas.HitList.Add(w);
-                if (w.IsPainted) w.Emit(list);
+                if (w.IsPainted && !IsClippedAway(w)) w.Emit(list);
             }
             if (clipped) list.Add(UIDrawKind.PopClip, null);
         }
+    }
+
+    /// <summary>A widget wholly outside its clip is left out of the draw list (rows scrolled out of a view).</summary>
+    private static bool IsClippedAway(UIWidget w)
+    {
+        var clip = w.Panel!.PanelClip;
+        if (clip == UIRect.Unbounded || w.CanvasRotation != 0f) return false;
+        var r = w.CanvasRect;
+        return r.XMax < clip.X || r.X > clip.XMax || r.YMax < clip.Y || r.Y > clip.YMax;
     }
 
     private void AddPanel(UIPanel panel, UIRect clip)

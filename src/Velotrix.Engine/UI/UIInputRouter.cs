@@ -72,7 +72,7 @@ public static class UIInputRouter
             if (!canvas.IsActiveAndEnabled || !canvas.GameArea.Contains(window)) continue;
             var point = canvas.WindowToCanvas(window);
             PointerCanvasPosition = point;
-            var hit = canvas.HitTest(point, takesInput);
+            var hit = canvas.HitTest(point);
             if (hit == null) continue;
             pressed = hit;
             pressedCanvas = canvas;
@@ -156,9 +156,10 @@ public static class UIInputRouter
         if (Input.SubmitDown) input.Submit();
     }
 
-    private static readonly Func<UIWidget, bool> takesInput = TakesInput;
+    internal static readonly Func<UIWidget, bool> TakesInputFilter = TakesInput;
 
-    private static bool TakesInput(UIWidget w)
+    /// <summary>True when the widget's object has an enabled press or drag handler.</summary>
+    public static bool TakesInput(UIWidget w)
     {
         var comps = w.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)

@@ -87,7 +87,7 @@ public static class GameDefine
 
     /// <summary>Height in UI units that a banner advert covers at the bottom of the screen, safe-area offset included.</summary>
     public static int GetBannerHeight() =>
-        GetBannerHeight(DeviceInfo.Dpi, DeviceInfo.SafeAreaY, DeviceInfo.ScreenHeight);
+        GetBannerHeight(AppInfo.Dpi, AppInfo.SafeArea.Y, AppInfo.ScreenHeight);
 
     /// <summary>Banner height for given screen figures.</summary>
     public static int GetBannerHeight(float dpi, float safeAreaY, int screenHeight)

@@ -34,23 +34,14 @@ public sealed class GameInit : Behaviour
     public int RandomMid;
     public int RandomTop;
 
-    /// <summary>Uniform whole number in [min, max): the draw behind the two marks (tests replace it).</summary>
-    internal static Func<int, int, int> RandomRange = DefaultRandomRange;
-
-    private static readonly Random startupRandom = new();
-
-    static GameInit() => GameStatics.Register(static () => RandomRange = DefaultRandomRange);
-
-    private static int DefaultRandomRange(int min, int max) => startupRandom.Next(min, max);
-
     protected override void Awake() => QualityManager.ApplyRenderSettings();
 
     protected override void Start()
     {
         Platform.Instance.ClearNotification();
         progress = 0f;
-        RandomMid = RandomRange(RandomMidMin, RandomMidMax + 1);
-        RandomTop = RandomRange(RandomTopMin, RandomTopMax + 1);
+        RandomMid = GameRandom.Range(RandomMidMin, RandomMidMax + 1);
+        RandomTop = GameRandom.Range(RandomTopMin, RandomTopMax + 1);
         StartCoroutine(LoadGameScene());
     }
 
@@ -70,7 +61,7 @@ public sealed class GameInit : Behaviour
     protected override void Update()
     {
         if (!Platform.IsHaveshowFakeLoadingover) return;
-        GameScenes.LoadTables();
+        DataManager.InitData();
         if (progress >= RandomMid && progress < RandomTop)
             progress += SecondStretchSpeed * Time.DeltaTime;
         slider?.Invoke(progress * PercentToBar);

@@ -12,18 +12,17 @@ public static class GameScenes
     /// <summary>Build index 1: the game scene.</summary>
     public const string GameScene = "Game";
 
-    /// <summary>Loads the game tables (once per run).</summary>
-    internal static Action TableLoader = static () => { };
-
-    /// <summary>Registers both scenes with the engine.</summary>
+    /// <summary>Registers both scenes with the engine and points the table loader at the host's experiment flag.</summary>
     public static void Register()
     {
+        DataManager.FlurryTypeIsB = AskExperimentGroup;
         SceneManager.Register(LoadingScene, BuildLoadingScene);
         SceneManager.Register(GameScene, GameSceneBuilder.Build);
     }
 
-    /// <summary>Makes sure the game tables are loaded; they load only once.</summary>
-    public static void LoadTables() => TableLoader();
+    /// <summary>The host's experiment flag; false (the no-host answer) while there is no scene to hold the bridge.</summary>
+    private static bool AskExperimentGroup() =>
+        (Platform.Exists || SceneManager.ActiveScene != null) && Platform.Instance.FlurryTypeIsB();
 
     private static IEnumerator? BuildLoadingScene(Scene scene)
     {

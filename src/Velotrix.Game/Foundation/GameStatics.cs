@@ -11,7 +11,12 @@ public static class GameStatics
     private static readonly List<Action> resets = new();
     private static readonly object gate = new();
 
-    static GameStatics() => GameLoop.EngineReset += ResetAll;
+    static GameStatics()
+    {
+        // Static classes without a constructor of their own are listed here.
+        resets.Add(DataManager.Reset);
+        GameLoop.EngineReset += ResetAll;
+    }
 
     /// <summary>Adds a reset action; it runs at every engine reset from now on.</summary>
     public static void Register(Action reset)

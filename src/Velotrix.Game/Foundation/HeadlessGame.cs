@@ -10,12 +10,15 @@ namespace Velotrix.Game;
 public sealed class HeadlessGame : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
-    public const int DefaultSeed = 12345;
 
     /// <summary>Most frames <see cref="RunUntil"/> steps before giving up.</summary>
     public const int DefaultMaxFrames = 3600;
 
+    private const string BootSceneName = "Boot";
+
     private bool disposed;
+    private readonly bool ownsFolder;
+    private readonly bool ownsStore;
 
     /// <summary>The scripted input that feeds every frame.</summary>
     public ScriptedInput Input { get; } = new();
@@ -23,7 +26,7 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The saved-progress store in force.</summary>
     public IKeyValueStore Store { get; }
 
-    /// <summary>A folder of this run only, deleted on dispose.</summary>
+    /// <summary>The data folder: one of this run only (deleted on dispose) unless the options named one.</summary>
     public string DataFolder { get; }
 
     public float FrameTime { get; set; }
@@ -34,9 +37,18 @@ public sealed class HeadlessGame : IDisposable
     private HeadlessGame(HeadlessGameOptions options)
     {
         FrameTime = options.FrameTime;
-        DataFolder = Path.Combine(Path.GetTempPath(), "velotrix-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = options.DataFolder == null;
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "velotrix-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Store = options.Store ?? new MemoryKeyValueStore();
+        Store = options.Store ?? OpenStore(options.UseFileStore, DataFolder);
+        ownsStore = options.Store == null;
+    }
+
+    private static IKeyValueStore OpenStore(bool useFile, string folder)
+    {
+        if (!useFile) return new MemoryKeyValueStore();
+        var opened = SqliteKeyValueStore.Open(folder);
+        return opened.Store ?? throw new InvalidOperationException("The test store could not be opened: " + opened.Message);
     }
 
     /// <summary>Resets every static, then boots the chosen scene.</summary>
@@ -50,10 +62,15 @@ public sealed class HeadlessGame : IDisposable
         PlayerPrefs.Store = game.Store;
         Engine.Input.Source = game.Input;
         Platform.HostBridge = options.Host;
-        int seed = options.Seed;
-        var draws = new Random(seed);
-        GameInit.RandomRange = (min, max) => draws.Next(min, max);
+        GameRandom.Seed(options.Seed);
         GameScenes.Register();
+        if (options.StartScene == GameScenes.GameScene)
+        {
+            // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.
+            SceneManager.CreateActive(BootSceneName);
+            _ = Platform.Instance;
+            DataManager.InitData();
+        }
         SceneManager.Load(options.StartScene);
         return game;
     }
@@ -105,6 +122,13 @@ public sealed class HeadlessGame : IDisposable
         if (disposed) return;
         disposed = true;
         if (Engine.Input.Source == Input) Engine.Input.Source = null;
+        if (ownsStore)
+        {
+            if (PlayerPrefs.Store == Store) PlayerPrefs.Store = new MemoryKeyValueStore();
+            Store.Flush();
+            Store.Dispose();
+        }
+        if (!ownsFolder) return;
         try { Directory.Delete(DataFolder, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -11,8 +11,14 @@ public sealed class HeadlessGameOptions
     /// <summary>The scene to boot: the game scene (default) or the loading scene that leads to it.</summary>
     public string StartScene = GameScenes.GameScene;
 
-    /// <summary>The saved-progress store; a fresh memory store when null.</summary>
+    /// <summary>The saved-progress store; when null, a fresh memory store (or the data folder's file store, see <see cref="UseFileStore"/>).</summary>
     public IKeyValueStore? Store;
+
+    /// <summary>Keeps the saved progress in the data folder's store file, as the game does, instead of in memory.</summary>
+    public bool UseFileStore;
+
+    /// <summary>The data folder to use (kept on dispose, so a second boot is a relaunch); a new temporary folder when null.</summary>
+    public string? DataFolder;
 
     /// <summary>The host the bridge connects to; none (no adverts, no analytics) when null.</summary>
     public IHostActivity? Host;
@@ -20,8 +26,8 @@ public sealed class HeadlessGameOptions
     /// <summary>Content folder; the content beside the test binaries when null.</summary>
     public string? ContentRoot;
 
-    /// <summary>Seed of the start-up draws.</summary>
-    public int Seed = HeadlessGame.DefaultSeed;
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed = GameRandom.DefaultSeed;
 
     /// <summary>Component failures fail the test instead of only being logged.</summary>
     public bool RethrowComponentErrors = true;

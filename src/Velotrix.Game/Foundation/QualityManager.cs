@@ -37,8 +37,8 @@ public static class QualityManager
     public static void DetectQuality()
     {
         hasInit = true;
-        int m = DeviceInfo.SystemMemoryMB;
-        int g = DeviceInfo.GraphicsMemoryMB;
+        int m = AppInfo.SystemMemoryMB;
+        int g = AppInfo.GraphicsMemoryMB;
         Quality bySystem = GetMemoryQuality(m);
         Quality byGraphics = GetGMemoryQuality();
         currentQuality = bySystem < byGraphics ? bySystem : byGraphics;
@@ -48,7 +48,7 @@ public static class QualityManager
     /// <summary>The class by graphics memory; weak graphics also switch shadows and anti-aliasing off.</summary>
     public static Quality GetGMemoryQuality()
     {
-        int g = DeviceInfo.GraphicsMemoryMB;
+        int g = AppInfo.GraphicsMemoryMB;
         if (g < WeakGraphicsMemoryMB)
         {
             IsNoShadow = true;

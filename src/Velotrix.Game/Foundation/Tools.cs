@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Velotrix.Engine;
 
@@ -19,13 +18,6 @@ public static class Tools
         (0f, 0.05f),
     };
 
-    /// <summary>Rounding slack of summed frame times when deciding that a step has ended.</summary>
-    private const float StepTolerance = 1e-4f;
-
-    private static readonly Dictionary<Transform, Coroutine> runningWiggles = new();
-
-    static Tools() => GameStatics.Register(static () => runningWiggles.Clear());
-
     /// <summary>The quadratic Bézier point (1 − f)²·start + 2(1 − f)f·middle + f²·end.</summary>
     public static Vector3 GetBezierPoint(Vector3 start, Vector3 middle, Vector3 end, float factor)
     {
@@ -35,18 +27,11 @@ public static class Tools
 
     /// <summary>
     /// Moves a number linearly from <paramref name="CurValue"/> to <paramref name="TarSliderValue"/> over
-    /// <paramref name="timefill"/> seconds of game time, handing every value to <paramref name="callback"/>.
+    /// <paramref name="timefill"/> seconds of game time, handing every value to <paramref name="callback"/>;
+    /// the tween disposes of itself when done.
     /// </summary>
-    public static void TimeValueLinerChange(Void_Float_Delegate callback, float CurValue, float TarSliderValue, float timefill)
-    {
-        var handler = BasicCoroutineHandler.Instance;
-        if (timefill <= 0f || handler == null || !handler.IsActiveAndEnabled)
-        {
-            callback(TarSliderValue);
-            return;
-        }
-        handler.UpdateForSeconds(timefill, t => callback(MathUtil.LerpUnclamped(CurValue, TarSliderValue, t / timefill)), null);
-    }
+    public static void TimeValueLinerChange(Void_Float_Delegate callback, float CurValue, float TarSliderValue, float timefill) =>
+        Tweens.Float(CurValue, TarSliderValue, timefill, v => callback(v)).SetEase(Ease.Linear);
 
     /// <summary>The "not possible" wiggle of a button the player tapped while its action is unavailable.</summary>
     public static void ShowDisableAnima(GameObject button) => ShowDisableAnima(button.Transform);
@@ -56,38 +41,10 @@ public static class Tools
 
     private static void ShowDisableAnima(Transform button)
     {
-        var handler = BasicCoroutineHandler.Instance;
-        if (handler == null || !handler.IsActiveAndEnabled) return;
-        if (runningWiggles.Remove(button, out var running)) handler.StopCoroutine(running);
-        runningWiggles[button] = handler.StartCoroutine(Wiggle(button));
-    }
-
-    private static IEnumerator Wiggle(Transform button)
-    {
-        yield return new WaitForSeconds(WiggleDelay);
-        // Time past the end of one step counts toward the next, so the wiggle keeps its length at any frame rate.
-        float carried = 0f;
+        Tweens.Kill(button);
+        var wiggle = Tweens.Sequence().AppendInterval(WiggleDelay);
         foreach (var (angle, duration) in WiggleSteps)
-        {
-            if (!button.IsAlive) break;
-            float from = MathUtil.WrapSigned(button.LocalEulerAngles.Z);
-            float elapsed = carried;
-            while (elapsed < duration - StepTolerance)
-            {
-                yield return null;
-                if (!button.IsAlive) { runningWiggles.Remove(button); yield break; }
-                elapsed += Time.DeltaTime;
-                SetScreenAngle(button, MathUtil.LerpUnclamped(from, angle, MathF.Min(1f, elapsed / duration)));
-            }
-            SetScreenAngle(button, angle);
-            carried = MathF.Max(0f, elapsed - duration);
-        }
-        runningWiggles.Remove(button);
-    }
-
-    private static void SetScreenAngle(Transform t, float degrees)
-    {
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(e.X, e.Y, degrees);
+            wiggle.Append(button.TweenLocalRotate(new Vector3(0f, 0f, angle), duration).SetEase(Ease.Linear));
+        wiggle.SetTarget(button);
     }
 }

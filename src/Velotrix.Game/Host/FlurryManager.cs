@@ -109,6 +109,9 @@ public static class FlurryManager
     // ---- Missions and challenge ----
 
     /// <summary>A mission star was claimed (<paramref name="value"/> is the star level, from 1); the saved claim count already includes it.</summary>
+    public static void MissionComplete(MissionData curmission, int value) => MissionComplete(curmission.Type, value);
+
+    /// <summary>A mission star was claimed, by mission type.</summary>
     public static void MissionComplete(MISSIONTYPE missionType, int value) => MissionComplete((int)missionType, value);
 
     /// <summary>A mission star was claimed, by the mission's type number.</summary>

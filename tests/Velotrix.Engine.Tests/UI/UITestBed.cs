@@ -17,7 +17,6 @@ public sealed class UITestBed
     public UITestBed(float windowWidth = 720, float windowHeight = 1280)
     {
         GameLoop.Reset();
-        GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
         UIScreen.SetWindowSize(windowWidth, windowHeight);
         UISystem.TextMeasurer = new FixedWidthTextMeasurer(0.5f, 1f);

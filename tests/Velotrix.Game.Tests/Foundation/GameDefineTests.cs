@@ -1,3 +1,4 @@
+using Velotrix.Engine;
 using Velotrix.Game;
 
 namespace Velotrix.Game.Tests;
@@ -36,4 +37,13 @@ public class GameDefineTests
     [InlineData(160f, 30f, 1920, 53)]    // (50 + 30) × 1280 / 1920 = 53.3 truncated
     public void BannerHeightIsFiftyDpPlusTheSafeAreaInUIUnits(float dpi, float safeY, int height, int expected) =>
         Assert.Equal(expected, GameDefine.GetBannerHeight(dpi, safeY, height));
+
+    [Fact]
+    public void BannerHeightReadsTheScreenOfTheMachine()
+    {
+        GameLoop.Reset();
+        AppInfo.SetScreen(720, 1280, 320f);
+        AppInfo.SetSafeArea(new PixelRect(0, 40, 720, 1200));
+        Assert.Equal(140, GameDefine.GetBannerHeight());
+    }
 }

@@ -15,6 +15,15 @@ public class HeadlessGameTests
         Assert.NotNull(game.Find<MissionManager>());
         Assert.Equal("Platform", Platform.Instance.GameObject.Name);
         Assert.Same(game.Scene, Platform.Instance.GameObject.Scene);
+        Assert.True(DataManager.IsInitialized);
+        Assert.NotNull(DataManager.GetCharacterDataById("1"));
+    }
+
+    [Fact]
+    public void TheTablesAskTheHostForTheExperimentGroup()
+    {
+        using var game = HeadlessGame.Boot(new HeadlessGameOptions { Host = new FakeHost { GroupB = true } });
+        Assert.True(DataManager.FlurryTypeIsB());
     }
 
     [Fact]
@@ -71,6 +80,30 @@ public class HeadlessGameTests
             Assert.True(Directory.Exists(folder));
         }
         Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void ASecondBootOnTheSameDataFolderIsARelaunch()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velotrix-relaunch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new HeadlessGameOptions { UseFileStore = true, DataFolder = folder };
+            using (HeadlessGame.Boot(options))
+            {
+                PlayerPrefsManager.AddCoin(120, true);
+                PlayerPrefsManager.CurrentAILevel = 100;
+            }
+            using (HeadlessGame.Boot(options))
+            {
+                Assert.Equal(120, PlayerPrefsManager.GetCoin());
+                Assert.Equal(90, PlayerPrefsManager.CurrentAILevel);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     private sealed class InputProbe : Behaviour

@@ -19,8 +19,8 @@ public class QualityManagerTests
     [InlineData(2099, 4096, Quality.Medium, false, false)]
     public void TheDeviceClassIsTheLowerOfItsMemoryClasses(int systemMB, int graphicsMB, Quality expected, bool noShadow, bool noAA)
     {
-        DeviceInfo.SystemMemoryMB = systemMB;
-        DeviceInfo.GraphicsMemoryMB = graphicsMB;
+        AppInfo.SystemMemoryMB = systemMB;
+        AppInfo.GraphicsMemoryMB = graphicsMB;
         Assert.Equal(expected, QualityManager.CurrentQuality);
         Assert.Equal(noShadow, QualityManager.IsNoShadow);
         Assert.Equal(noAA, QualityManager.IsNoantiAliasing);
@@ -31,21 +31,21 @@ public class QualityManagerTests
     public void TheClassIsDetectedOnceOnFirstUse()
     {
         Assert.False(QualityManager.hasInit);
-        DeviceInfo.SystemMemoryMB = 4096;
-        DeviceInfo.GraphicsMemoryMB = 4096;
+        AppInfo.SystemMemoryMB = 4096;
+        AppInfo.GraphicsMemoryMB = 4096;
         Assert.Equal(Quality.High, QualityManager.CurrentQuality);
         Assert.True(QualityManager.hasInit);
         Assert.True(Log.Contains("Quality :High"));
 
-        DeviceInfo.SystemMemoryMB = 256;
+        AppInfo.SystemMemoryMB = 256;
         Assert.Equal(Quality.High, QualityManager.CurrentQuality);
     }
 
     [Fact]
     public void AMachineThatReportsNoGraphicsMemoryIsNotTakenForTheLowestClass()
     {
-        DeviceInfo.SystemMemoryMB = 8192;
-        DeviceInfo.GraphicsMemoryMB = 0;
+        AppInfo.SystemMemoryMB = 8192;
+        AppInfo.GraphicsMemoryMB = 0;
         Assert.Equal(Quality.High, QualityManager.CurrentQuality);
     }
 
@@ -56,8 +56,8 @@ public class QualityManagerTests
     [InlineData(4096, 4096, true, true, 0, true)]
     public void RenderingSwitchesFollowTheClass(int systemMB, int graphicsMB, bool antiAliasing, bool shadows, int textureLimit, bool anisotropic)
     {
-        DeviceInfo.SystemMemoryMB = systemMB;
-        DeviceInfo.GraphicsMemoryMB = graphicsMB;
+        AppInfo.SystemMemoryMB = systemMB;
+        AppInfo.GraphicsMemoryMB = graphicsMB;
         QualityManager.ApplyRenderSettings();
         Assert.Equal(antiAliasing, RenderQuality.AntiAliasing);
         Assert.Equal(shadows, RenderQuality.Shadows);
@@ -68,14 +68,14 @@ public class QualityManagerTests
     [Fact]
     public void ShadowResolutionIsLowOnMediumAndMediumOnHigh()
     {
-        DeviceInfo.SystemMemoryMB = 1536;
-        DeviceInfo.GraphicsMemoryMB = 4096;
+        AppInfo.SystemMemoryMB = 1536;
+        AppInfo.GraphicsMemoryMB = 4096;
         QualityManager.ApplyRenderSettings();
         Assert.Equal(ShadowResolution.Low, RenderQuality.ShadowResolution);
 
         GameLoop.Reset();
-        DeviceInfo.SystemMemoryMB = 4096;
-        DeviceInfo.GraphicsMemoryMB = 4096;
+        AppInfo.SystemMemoryMB = 4096;
+        AppInfo.GraphicsMemoryMB = 4096;
         QualityManager.ApplyRenderSettings();
         Assert.Equal(ShadowResolution.Medium, RenderQuality.ShadowResolution);
     }

@@ -23,13 +23,11 @@ public class StartupTests : IDisposable
         var host = new FakeHost { TimeLeft = 5000 };
         var g = BootLoading(host);
         var init = Init;
-        int tablesLoaded = 0;
-        GameScenes.TableLoader = () => tablesLoaded++;
 
         Assert.True(g.RunUntil(() => SceneManager.ActiveScene!.Name == GameScenes.GameScene, 600));
 
         Assert.Equal(0f, UILoading.curprogress);
-        Assert.Equal(0, tablesLoaded);
+        Assert.False(DataManager.IsInitialized);
         Assert.False(Platform.IsHaveshowFakeLoadingover);
         Assert.InRange(init.progress, init.RandomMid, init.RandomMid + 1.01f);
         Assert.Equal(1, host.Count("ClearNotification"));
@@ -42,8 +40,6 @@ public class StartupTests : IDisposable
         var init = Init;
         var bar = new List<float>();
         init.slider = v => bar.Add(v);
-        int tableCalls = 0;
-        GameScenes.TableLoader = () => tableCalls++;
 
         Assert.Equal(0, init.RandomMid);
         g.Step(1);
@@ -58,7 +54,7 @@ public class StartupTests : IDisposable
         // The frame's update shows the progress before the loading sequence adds this frame's share.
         Assert.InRange(UILoading.curprogress, 9.9f, 11.1f);
         Assert.Equal(UILoading.curprogress / 100f, bar[^1], 4);
-        Assert.True(tableCalls > 0);
+        Assert.True(DataManager.IsInitialized);
 
         float mid = init.RandomMid;
         Assert.True(g.RunUntil(() => SceneManager.Loading != null, 600));

@@ -11,7 +11,6 @@ public class ToolsTests
         GameLoop.Reset();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
-        new GameObject("BasicCoroutineHandler").AddComponent<BasicCoroutineHandler>();
     }
 
     [Fact]

@@ -176,9 +176,10 @@ public class PlatformTests
         platform.OnInterstitialDisplayed = () => threads.Add(Environment.CurrentManagedThreadId);
 
         var senders = Enumerable.Range(0, 4)
-            .Select(_ => Task.Run(() => { for (int i = 0; i < 25; i++) Platform.SendMessage("InterstitialAdCallBack", "x"); }))
-            .ToArray();
-        Task.WaitAll(senders);
+            .Select(_ => new Thread(() => { for (int i = 0; i < 25; i++) Platform.SendMessage("InterstitialAdCallBack", "x"); }))
+            .ToList();
+        senders.ForEach(s => s.Start());
+        senders.ForEach(s => s.Join());
         Assert.Empty(threads);
 
         Frames(1);
