@@ -34,16 +34,65 @@ public static class GameSceneBuilder
     {
         AddManager<BasicCoroutineHandler>(scene);
         AddManager<ToolsManager>(scene);
+        CreateRaceServices(scene);
+    }
+
+    // ---- Race: settings, seasons, gems, the roster, camera, effects and sound ----
+
+    private static void CreateRaceServices(Scene scene)
+    {
+        AddManager<GameSettingManager>(scene).UseNormalPlayValues();
+        AddManager<SeasonManager>(scene);
+        AddManager<CoinManager>(scene);
+        AddManager<AIManager>(scene);
+        AddManager<CameraController>(scene);
+        AddManager<ParticleManager>(scene);
+        AddManager<AudioManager>(scene);
+        AddManager<SceneResManager>(scene);
+        AddManager<TutorialsManager>(scene);
     }
 
     private static void CreateRaceOwner(Scene scene)
     {
         var owner = new GameObject(GameManagerObjectName, scene);
         owner.AddComponent<MissionManager>();
+        var race = owner.AddComponent<GameManager>();
+        CreateRiders(scene, race.players);
+    }
+
+    // ---- Race: the three rider objects, the player's first ----
+
+    /// <summary>Rider template of every rider slot.</summary>
+    public const string RiderTemplate = "Prefabs/Players/Rider";
+
+    /// <summary>Rider objects of the scene: the player's rider and two computer riders.</summary>
+    public const int RiderCount = 3;
+
+    private static void CreateRiders(Scene scene, List<PlayerController> riders)
+    {
+        for (int i = 0; i < RiderCount; i++)
+        {
+            var rider = RaceRiders.Create(scene, i);
+            if (rider != null) riders.Add(rider);
+        }
     }
 
     private static void CreateScreens(Scene scene)
     {
+        CreateRaceScreens(scene);
+    }
+
+    // ---- Race: the screens and effects the race talks to ----
+
+    private static void CreateRaceScreens(Scene scene)
+    {
+        var screens = AddManager<UIManager>(scene);
+        screens.uimenu = new GameObject(nameof(UIMenu), scene).AddComponent<UIMenu>();
+        screens.uigame = new GameObject(nameof(UIGame), scene).AddComponent<UIGame>();
+        screens.uiresult = new GameObject(nameof(UIResult), scene).AddComponent<UIResult>();
+        screens.uiblack = new GameObject(nameof(UIBlack), scene).AddComponent<UIBlack>();
+        AddManager<UITutorial>(scene);
+        AddManager<UIFXManager>(scene);
     }
 
     /// <summary>Creates a root object named after the component type and adds the component to it.</summary>

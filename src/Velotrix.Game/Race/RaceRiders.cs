@@ -1,0 +1,32 @@
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>Makes the rider objects of the game scene: slot 0 is the player's rider, the others are computer riders.</summary>
+public static class RaceRiders
+{
+    /// <summary>Builds the rider of a slot from the rider template (or a bare rider while there is none).</summary>
+    public static PlayerController? Create(Scene scene, int slot)
+    {
+        GameObject? go = null;
+        if (Resources.Exists(Templates.FileNameOf(GameSceneBuilder.RiderTemplate)))
+            go = Templates.Instantiate(GameSceneBuilder.RiderTemplate);
+        if (go == null)
+        {
+            go = new GameObject("Rider", scene);
+            go.AddComponent<PlayerController>();
+            var nav = new GameObject("NavPoint", scene);
+            nav.Transform.SetParent(go.Transform, false);
+        }
+        go.Name = slot == 0 ? "Player" : "AIPlayer_" + slot;
+        var rider = go.GetComponent<PlayerController>();
+        if (rider == null)
+        {
+            Log.Error(Templates.FileNameOf(GameSceneBuilder.RiderTemplate) + ": the root has no PlayerController");
+            return null;
+        }
+        rider.NavPoint ??= go.Transform.Find("NavPoint");
+        rider.isAIPlayer = slot != 0;
+        return rider;
+    }
+}
