@@ -59,12 +59,24 @@ public sealed class AIPlayerNew : Behaviour
     public Dictionary<TriggerInfo, float> triggersEntered = new();
     public bool isPerfectClimbingUp;
 
+    private bool subscribed;
+
     protected override void Start()
     {
         player ??= FindRider();
+        GameManager.GameStartedEvent += OnGameStarted;
+        subscribed = true;
         // Computer riders have no air jump unless a marker or the course grants one.
         player?.SetDoubleJump(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed) GameManager.GameStartedEvent -= OnGameStarted;
+        subscribed = false;
+    }
+
+    private void OnGameStarted(Level level) => ResetForRace();
 
     private IDrivenRider? FindRider() => GameObject.GetComponent<IDrivenRider>();
 
