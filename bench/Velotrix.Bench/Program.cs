@@ -8,6 +8,8 @@ public static class Program
 {
     private static readonly (string Name, Action Run)[] benches =
     {
+        ("engine", EngineBench.Run),
+        ("ui", UiBench.Run),
     };
 
     public static int Main(string[] args)

@@ -211,13 +211,16 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < joints.Count; i++) joints[i].Build(world, worldAnchor);
     }
 
+    /// <summary>Benchmarks measure our own per-step work alone by leaving out the solver.</summary>
+    internal bool SkipSolverForBenchmark;
+
     internal void Step(float dt)
     {
         if (disposed) return;
         world.Gravity = ToAether(Physics.Gravity);
         SyncFromScene();
         beginVelocities.Clear();
-        world.Step(dt);
+        if (!SkipSolverForBenchmark) world.Step(dt);
         WriteBack();
         stamp++;
         FindTriggerOverlaps();

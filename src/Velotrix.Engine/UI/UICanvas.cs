@@ -128,11 +128,8 @@ public sealed class UICanvas : UIPanel
         metricsStrip = bottomStripHeight;
 
         var window = UIScreen.WindowSize;
-        float aspect = window.X / window.Y;
-        float areaW = window.X, areaH = window.Y;
-        if (aspect > WidestAspect) areaW = window.Y * WidestAspect;
-        else if (aspect < NarrowestAspect) areaH = window.X / NarrowestAspect;
-        GameArea = new UIRect((window.X - areaW) * 0.5f, (window.Y - areaH) * 0.5f, areaW, areaH);
+        GameArea = UIScreen.GameArea();
+        float areaW = GameArea.Width, areaH = GameArea.Height;
         PixelsPerUnit = areaH / ReferenceHeight;
         canvasSize = new Vector2(ReferenceHeight * areaW / areaH, ReferenceHeight);
 

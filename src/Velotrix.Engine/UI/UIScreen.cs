@@ -49,4 +49,15 @@ public static class UIScreen
         SafeAreaInsets = Vector4.Zero;
         Version++;
     }
+
+    /// <summary>The part of the window the game draws into, in window pixels: the window clamped to a portrait aspect, centred.</summary>
+    public static UIRect GameArea()
+    {
+        var window = WindowSize;
+        float aspect = window.X / window.Y;
+        float areaW = window.X, areaH = window.Y;
+        if (aspect > UICanvas.WidestAspect) areaW = window.Y * UICanvas.WidestAspect;
+        else if (aspect < UICanvas.NarrowestAspect) areaH = window.X / UICanvas.NarrowestAspect;
+        return new UIRect((window.X - areaW) * 0.5f, (window.Y - areaH) * 0.5f, areaW, areaH);
+    }
 }

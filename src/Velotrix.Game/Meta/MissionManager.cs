@@ -8,6 +8,9 @@ public sealed class MissionManager : Behaviour
     /// <summary>Counts gathered during the current race and not yet saved, indexed by mission type.</summary>
     public int[] MissionValues = new int[(int)MISSIONTYPE.COUNT];
 
+    /// <summary>Adds to the in-race counter of a type (saved when the race ends).</summary>
+    public void UpdateMissionValue(MISSIONTYPE missiontype, int value) => MissionValues[(int)missiontype] += value;
+
     /// <summary>Adds to the saved counter of a type at once (no claimable check on this channel).</summary>
     public void SaveMissionValue(MISSIONTYPE missiontype, int value) => SaveMissionValueToStore(missiontype, value);
 

@@ -43,7 +43,10 @@ public sealed class AIPlayerNew : Behaviour
     public float climbingReactionFreezeTime;
 
     /// <summary>The rider on the same object.</summary>
-    public IDrivenRider? player;
+    public PlayerController? player;
+
+    /// <summary>The taps the driver makes: the rider's own, or a stand-in rider's in tests.</summary>
+    public IDrivenRider? taps;
 
     public bool onUpdate;
     public GameObject? lastEnteredTriggerGo;
@@ -63,11 +66,12 @@ public sealed class AIPlayerNew : Behaviour
 
     protected override void Start()
     {
-        player ??= FindRider();
+        player ??= GetComponent<PlayerController>();
+        taps ??= player != null ? new PlayerRiderTaps(player) : GetComponent<IDrivenRider>();
         GameManager.GameStartedEvent += OnGameStarted;
         subscribed = true;
         // Computer riders have no air jump unless a marker or the course grants one.
-        player?.SetDoubleJump(false);
+        taps?.SetDoubleJump(false);
     }
 
     protected override void OnDestroy()
@@ -77,8 +81,6 @@ public sealed class AIPlayerNew : Behaviour
     }
 
     private void OnGameStarted(Level level) => ResetForRace();
-
-    private IDrivenRider? FindRider() => GameObject.GetComponent<IDrivenRider>();
 
     /// <summary>Forgets the armed tap and climb at each race start.</summary>
     public void ResetForRace()
@@ -101,6 +103,13 @@ public sealed class AIPlayerNew : Behaviour
     }
 
     public float GetHardnessLevel() => hardnessLevel;
+
+    /// <summary>The hardness as a whole number.</summary>
+    public int AIHardness
+    {
+        get => (int)hardnessLevel;
+        set => SetAIHardnessLevel(value);
+    }
 
     /// <summary>Pause between wall jumps of a climb; shorter when harder.</summary>
     public float GetClimbingDelay() => ShorterWhenHarder(climbingDelayMinValue, climbingDelayMaxValue);
@@ -204,15 +213,15 @@ public sealed class AIPlayerNew : Behaviour
     /// <summary>The driver's frame step, called by its rider once per frame.</summary>
     public void MyUpdate()
     {
-        if (!onUpdate || player == null) return;
+        if (!onUpdate || taps == null) return;
         reactionFreezeTime -= Time.DeltaTime;
         if (reactionFreezeTime > 0f) return;
 
         if (isClimbingUp)
         {
             // The pause between wall jumps runs only while a tap would be taken.
-            if (player.CanJump()) climbingReactionFreezeTime -= Time.DeltaTime;
-            if (climbingReactionFreezeTime <= 0f && player.Jump())
+            if (taps.CanJump()) climbingReactionFreezeTime -= Time.DeltaTime;
+            if (climbingReactionFreezeTime <= 0f && taps.Jump())
             {
                 reactionFreezeTime = PerfectClimbPause;
                 climbingReactionFreezeTime = isPerfectClimbingUp ? 0f : GetClimbingDelay();
@@ -220,10 +229,10 @@ public sealed class AIPlayerNew : Behaviour
             return;
         }
 
-        if (!player.Jump()) return;
+        if (!taps.Jump()) return;
         if (isDoubleJumpActive)
         {
-            player.SetDoubleJump(true);
+            taps.SetDoubleJump(true);
             Invoke(PlayerJumpMethod, GetDoubleJumpDelay());
         }
         onUpdate = false;
@@ -232,8 +241,8 @@ public sealed class AIPlayerNew : Behaviour
     /// <summary>The second tap of a double jump; the air-jump permission ends with it.</summary>
     public void PlayerJump()
     {
-        if (player == null) return;
-        player.Jump();
-        player.SetDoubleJump(false);
+        if (taps == null) return;
+        taps.Jump();
+        taps.SetDoubleJump(false);
     }
 }

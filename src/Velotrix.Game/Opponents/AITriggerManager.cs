@@ -3,16 +3,20 @@ using Velotrix.Engine;
 namespace Velotrix.Game;
 
 /// <summary>
-/// Sits on a rider's trigger volume and hands contacts with computer-rider markers to the rider's driver.
+/// Sits on a rider's trigger volume and hands contacts with computer-rider markers to the rider's driver,
+/// for computer riders only (and for the player's rider while a simulation drives it).
 /// </summary>
 public sealed class AITriggerManager : Behaviour
 {
-    /// <summary>The driver the markers are passed to; found on the rider root when not set.</summary>
-    public AIPlayerNew? driver;
+    /// <summary>The rider; found above the trigger volume when not set.</summary>
+    public PlayerController? control;
+
+    private AIPlayerNew? driver;
+    private bool simulated;
 
     protected override void Start()
     {
-        driver ??= GameObject.GetComponentInParent<AIPlayerNew>();
+        control ??= GameObject.GetComponentInParent<PlayerController>();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -25,6 +29,12 @@ public sealed class AITriggerManager : Behaviour
         if (IsMarker(other)) driver!.OnTriggerExitFun(other);
     }
 
-    private bool IsMarker(Collider other) =>
-        driver != null && driver.IsActiveAndEnabled && other.GameObject.Layer == LayerMask.AIMarker;
+    private bool IsMarker(Collider other)
+    {
+        if (other.GameObject.Layer != LayerMask.AIMarker || control == null) return false;
+        driver = control.aiPlayer ?? control.GetComponent<AIPlayerNew>();
+        if (driver == null) return false;
+        simulated = control.GetComponent<SimulatedPlayerDriver>() != null;
+        return control.isAIPlayer || simulated;
+    }
 }

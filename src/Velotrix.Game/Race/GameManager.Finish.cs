@@ -193,4 +193,7 @@ public sealed partial class GameManager
 
     /// <summary>Passes a collected key to the course.</summary>
     public void EatKey(PlayerController player, Key key) => currentLevel?.EatKey(player, key);
+
+    /// <summary>Ends the race for the screens and the course without the finish sequence (a death by fire on the challenge course).</summary>
+    public static void RaiseGameFinished(GameMode mode, int rank) => GameFinishedEvent?.Invoke(mode, rank);
 }

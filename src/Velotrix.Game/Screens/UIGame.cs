@@ -18,4 +18,16 @@ public sealed class UIGame : Behaviour
 
     /// <summary>The HUD's key slot the flying key icon heads for; null when the HUD has none.</summary>
     public Transform? GetTargetKey() => null;
+
+    /// <summary>Lap counter of the bonus course.</summary>
+    public void SetLapCount(int current, int max) { }
+
+    /// <summary>A rider's row of the live rank list.</summary>
+    public void UpdateRank(PlayerController player, int rank) { }
+
+    /// <summary>Greys the row of an eliminated rider.</summary>
+    public void SetDie(PlayerController player, int rank) { }
+
+    /// <summary>Hides the "will be out" notice.</summary>
+    public void HideEliminate() { }
 }

@@ -17,7 +17,7 @@ public class DriverTests : IDisposable
         driver = go.AddComponent<AIPlayerNew>();
         rider = go.AddComponent<ScriptedRider>();
         rider.Driver = driver;
-        driver.player = rider;
+        driver.taps = rider;
         game.Step();
         rider.PermissionChanges.Clear();
     }
@@ -40,7 +40,7 @@ public class DriverTests : IDisposable
         var body = go.AddComponent<ScriptedRider>();
         body.Driver = fresh;
         game.Step();
-        Assert.Same(body, fresh.player);
+        Assert.Same(body, fresh.taps);
         Assert.False(body.AirJumpAllowed);
     }
 

@@ -1,0 +1,41 @@
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>The rider's side of a ramp: the riding pose and smoke while on the ramp face, and the take-off when leaving its volume.</summary>
+public sealed class RampControl : Behaviour, IStopControl
+{
+    public PlayerController? control;
+
+    /// <summary>The ramp ridden now.</summary>
+    public Ramp? CurRamp;
+
+    protected override void Awake() => control = GetComponent<PlayerController>();
+
+    /// <summary>The rider touches the ramp face while inside the ramp's volume: riding pose and ramp smoke.</summary>
+    public void StartRamp()
+    {
+        var rider = control!;
+        if (rider.GetState() != PlayerState.OnRamp) return;
+        CurRamp = rider.GetLastPlatform() as Ramp;
+        rider.SetAnimBool("OnRamp", true);
+        rider.SetAnimBool("OnGround", false);
+        rider.SetAnimBool("OnAir", false);
+        rider.SetAnimBool("OnWall", false);
+        rider.SetAnimBool("isJumped", false);
+        rider.curPlayerBase?.SetRampSmokeState(true);
+    }
+
+    /// <summary>The rider leaves the ramp's volume: it is in the air.</summary>
+    public void ExitRamp()
+    {
+        var rider = control!;
+        StopAllCoroutines();
+        rider.SetAnimBool("OnRamp", false);
+        rider.UpdateState(PlayerState.OnAir);
+        rider.curPlayerBase?.SetRampSmokeState(false);
+        CurRamp = null;
+    }
+
+    public void StopControl() => StopAllCoroutines();
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>The rider's side of a rope: grabs the nearest segment, climbs the swaying rope and jumps off on a tap or an exit volume.</summary>
+public sealed class RopeControl : Behaviour, IStopControl
+{
+    /// <summary>A grabbed segment moving slower than this gets a push in the rider's direction.</summary>
+    public const float PushSpeedLimit = 1.5f;
+    public const float PushForce = 2f * 500f;
+
+    /// <summary>The rider hangs this far beside the segment it grabbed.</summary>
+    public const float GrabSideOffset = 0.3f;
+
+    /// <summary>The climb starts at this share of the rope speed and speeds up towards the full speed.</summary>
+    public const float ClimbStartShare = 0.2f;
+    public const float ClimbAcceleration = 2f;
+
+    /// <summary>How fast the rider follows the rope's sideways sway.</summary>
+    public const float FollowRate = 20f;
+
+    public const float ExitPoseTime = 0.5f;
+
+    public PlayerController? control;
+
+    /// <summary>Climbing speed factor of the rope held.</summary>
+    public float speedMultiplier = 1f;
+    public Vector3 exitDirection;
+    public Vector3 exitForce;
+
+    /// <summary>The jump off the rope takes the steering away for the flight.</summary>
+    public bool moveForceState;
+
+    /// <summary>The segment held now.</summary>
+    public Rope? activeRope;
+
+    /// <summary>Where the rider hangs relative to the segment, mirrored by the side it came from.</summary>
+    public Vector3 ropeOffset;
+
+    private Coroutine? climb;
+
+    protected override void Awake() => control = GetComponent<PlayerController>();
+
+    /// <summary>Grabs a segment (the one nearest to the rider) and starts climbing.</summary>
+    public void StartRope(Rope rope)
+    {
+        var rider = control!;
+        if (!rider.GetInteractionState() || rope.parentRope == rider.GetLastPlatform()) return;
+        rider.ResetAreaForce();
+        activeRope = rope;
+        var segmentBody = rope.rigid;
+        if (segmentBody != null && segmentBody.Velocity.Length() <= PushSpeedLimit)
+            segmentBody.AddForce(rider.GetMoveDirection() * PushForce, ForceMode.Force);
+        speedMultiplier = rope.ropeMultiplier;
+        exitDirection = rope.GetExitDirection();
+        exitForce = rope.exitForce;
+        moveForceState = rope.disabledXVelocity;
+        rider.ResetVelocity();
+        rider.UpdateState(PlayerState.OnRope);
+        rider.SetDoubleJumpState(true);
+        var p = rider.Transform.Position;
+        LadderControl.PlaceRider(rider, new Vector3(rope.Transform.Position.X + GrabSideOffset, p.Y, 0f));
+        rider.SetAnimBool("OnRope", true);
+        rider.SetAnimBool("OnWall", false);
+        rider.SetAnimBool("OnGround", false);
+        rider.SetLastPlatform(rope.parentRope);
+        rider.ResetAnimOffset();
+        rider.SetAnimaSpeed("Rope", speedMultiplier);
+        StopClimb();
+        climb = StartCoroutine(Climb());
+        DeviceMissions.Report(rider, MISSIONTYPE.ROPE);
+    }
+
+    /// <summary>Lets go of the rope with its exit impulse (a tap or the exit volume).</summary>
+    public void ExitRope()
+    {
+        var rider = control!;
+        StopClimb();
+        activeRope = null;
+        rider.SetAnimBool("OnRope", false);
+        rider.SetAnimBool("isJumped", true);
+        rider.PlayAnim("Jump Start", 0, ExitPoseTime);
+        rider.ResetVelocity();
+        rider.SetMoveDirection(exitDirection);
+        rider.UpdateState(PlayerState.OnAir);
+        rider.UpdatePlayerPosition();
+        rider.AddForce(exitForce, ForceMode.Impulse);
+        if (moveForceState) rider.DisableMoveForce();
+        rider.ResetAnimaSpeed();
+    }
+
+    public void StopControl() => StopClimb();
+
+    private void StopClimb()
+    {
+        if (climb != null) StopCoroutine(climb);
+        climb = null;
+    }
+
+    private IEnumerator Climb()
+    {
+        var rider = control!;
+        float share = speedMultiplier * ClimbStartShare;
+        float side = rider.GetMoveDirection().X > 0f ? -1f : 1f;
+        while (activeRope != null && activeRope.IsAlive)
+        {
+            float dt = Time.DeltaTime;
+            var segment = activeRope.Transform.Position;
+            var target = new Vector3(segment.X, 0f, segment.Z) + ropeOffset * side;
+            var p = rider.Transform.Position;
+            rider.Transform.Position = new Vector3(
+                MathUtil.Lerp(p.X, target.X, dt * FollowRate),
+                p.Y + rider.moveSpeed * share * dt,
+                target.Z);
+            share = MathUtil.Lerp(share, speedMultiplier, ClimbAcceleration * dt);
+            activeRope = activeRope.ropeManager?.GetClosestRopePart(rider.Transform.Position) ?? activeRope;
+            yield return null;
+        }
+        climb = null;
+    }
+}
