@@ -68,6 +68,7 @@ public sealed class AIPlayerNew : Behaviour
     {
         player ??= GetComponent<PlayerController>();
         taps ??= player != null ? new PlayerRiderTaps(player) : GetComponent<IDrivenRider>();
+        if (player != null) EnsureMarkerHandOff(player);
         GameManager.GameStartedEvent += OnGameStarted;
         subscribed = true;
         // Computer riders have no air jump unless a marker or the course grants one.
@@ -81,6 +82,14 @@ public sealed class AIPlayerNew : Behaviour
     }
 
     private void OnGameStarted(Level level) => ResetForRace();
+
+    // Markers reach the driver through the rider's trigger volume; a rider built without the hand-off gets one.
+    private static void EnsureMarkerHandOff(PlayerController rider)
+    {
+        var volume = rider.GetComponentInChildren<TriggerManager>(true);
+        if (volume == null || volume.GetComponent<AITriggerManager>() != null) return;
+        volume.GameObject.AddComponent<AITriggerManager>().control = rider;
+    }
 
     /// <summary>Forgets the armed tap and climb at each race start.</summary>
     public void ResetForRace()
