@@ -10,6 +10,7 @@ public static class Program
     {
         ("engine", EngineBench.Run),
         ("ui", UiBench.Run),
+        ("standings", StandingsBench.Run),
     };
 
     public static int Main(string[] args)

@@ -26,7 +26,8 @@ public static class RaceRiders
             return null;
         }
         rider.NavPoint ??= go.Transform.Find("NavPoint");
-        rider.isAIPlayer = slot != 0;
+        // A computer rider is a rider with a driver on its object.
+        if (slot != 0 && go.GetComponent<AIPlayerNew>() == null) rider.aiPlayer = go.AddComponent<AIPlayerNew>();
         return rider;
     }
 }

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>
+/// The content check of the course templates and gem paths the tables name: each loads, holds its markers, its
+/// navigation data reaches the finish from the start and every check point, its devices lie on the route or on a
+/// marked short cut, its gems lie near the route, and only challenge courses hold fire.
+/// Messages name the template file and the object or field.
+/// </summary>
+public static class CourseCheck
+{
+    /// <summary>How far a device may stand from the route (devices are tall; their origin is where they start).</summary>
+    public const float DeviceRouteAllowance = 6f;
+
+    /// <summary>How far a gem may float from the route.</summary>
+    public const float GemRouteAllowance = 4f;
+
+    /// <summary>How far above the start marker the finish marker may lie (the win sequence waits for the start height).</summary>
+    public const float FinishAboveStartAllowance = 0.05f;
+
+    /// <summary>Name of the course child that holds the placed devices.</summary>
+    public const string DevicesGroup = "Devices";
+
+    /// <summary>Component type of fire, which only challenge courses may hold.</summary>
+    public const string FireType = "DiePlatform";
+
+    /// <summary>Every problem of the courses and gem paths the level and challenge tables name; empty when clean.</summary>
+    public static List<string> CheckCourses()
+    {
+        var messages = new List<string>();
+        var courses = new List<(string Path, string Where, bool IsChallenge)>();
+        var gemPaths = new List<(string Path, string Where, string Course)>();
+        CollectNamed(courses, gemPaths, messages);
+        var scene = SceneManager.ActiveScene ?? SceneManager.CreateActive("content check");
+        var holder = new GameObject("[course check]", scene);
+        holder.SetActive(false);
+        try
+        {
+            var checkedCourses = new Dictionary<string, NavigationData?>(StringComparer.Ordinal);
+            foreach (var (path, where, isChallenge) in courses)
+            {
+                if (checkedCourses.ContainsKey(path)) continue;
+                checkedCourses[path] = CheckCourse(path, where, isChallenge, holder, messages);
+            }
+            var checkedGems = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (path, where, course) in gemPaths)
+                if (checkedGems.Add(path + "|" + course)) CheckGemPath(path, where, course, checkedCourses.GetValueOrDefault(course), holder, messages);
+        }
+        finally { holder.DestroyImmediate(); }
+        return messages;
+    }
+
+    /// <summary>Checks one course template; returns its navigation data (still built under <paramref name="holder"/>) or null.</summary>
+    public static NavigationData? CheckCourse(string path, string where, bool isChallenge, GameObject holder, List<string> messages)
+    {
+        string file = Templates.FileNameOf(path);
+        foreach (var problem in Templates.Validate(path)) messages.Add(problem + " (named by " + where + ")");
+        if (!Resources.Exists(file) || Templates.Load(path) == null)
+        {
+            messages.Add(file + ": the course cannot be loaded (named by " + where + ")");
+            return null;
+        }
+        var root = Templates.Instantiate(path, holder.Transform);
+        if (root == null) return null;
+        var level = root.GetComponent<Level>();
+        if (level == null)
+        {
+            messages.Add(file + ": the root has no Level");
+            return null;
+        }
+        void Problem(string text) => messages.Add(file + ": " + text);
+        if (level.startPostion == null) Problem("Level.startPostion is not set");
+        if (level.finishPostion == null) Problem("Level.finishPostion is not set");
+        if (level.startPostion != null && level.finishPostion != null
+            && level.finishPostion.Position.Y > level.startPostion.Position.Y + FinishAboveStartAllowance)
+            Problem("the finish marker lies above the start marker, so the win sequence could never end");
+        if (root.GetComponentInChildren<LevelFinish>(true) is not { } finish) Problem("no finish line (LevelFinish)");
+        else
+        {
+            if (finish.finishDirection.LengthSquared() < 1e-6f) Problem("LevelFinish.finishDirection is zero");
+            if (finish.GetComponent<Collider>() is not { IsTrigger: true }) Problem("the finish line '" + finish.GameObject.Name + "' has no trigger volume");
+            else if (finish.GameObject.Layer != LayerMask.Device) Problem("the finish line '" + finish.GameObject.Name + "' is not on the Device layer");
+        }
+        if (!isChallenge && level.keyPoint == null) Problem("Level.keyPoint is not set");
+        if (level.CheckPointList.Count == 0) Problem("Level.CheckPointList is empty");
+        for (int i = 0; i < level.CheckPointList.Count; i++)
+            if (level.CheckPointList[i] == null) Problem("Level.CheckPointList[" + i + "] is not set");
+        CheckMarkers(root, Problem);
+        CheckFire(root, isChallenge, Problem);
+        var data = CheckNavigation(level, Problem);
+        if (data != null) CheckDevices(root, data, Problem);
+        return data;
+    }
+
+    private static void CheckMarkers(GameObject root, Action<string> problem)
+    {
+        var markers = root.GetComponentsInChildren<TriggerInfo>(true);
+        if (markers.Count == 0) problem("no computer-rider markers (TriggerInfo)");
+        foreach (var marker in markers)
+        {
+            if (marker.GameObject.Layer != LayerMask.AIMarker) problem("marker '" + marker.GameObject.Name + "' is not on the AIMarker layer");
+            if (marker.GetComponent<Collider>() is not { IsTrigger: true }) problem("marker '" + marker.GameObject.Name + "' has no trigger volume");
+        }
+    }
+
+    private static void CheckFire(GameObject root, bool isChallenge, Action<string> problem)
+    {
+        if (isChallenge) return;
+        var components = root.GetComponentsInChildren<Component>(true);
+        foreach (var c in components)
+            if (c.GetType().Name == FireType) problem("'" + c.GameObject.Name + "' is fire, which only challenge courses hold");
+    }
+
+    private static NavigationData? CheckNavigation(Level level, Action<string> problem)
+    {
+        var ranker = level.navMesh;
+        if (ranker == null)
+        {
+            problem("Level.navMesh is not set");
+            return null;
+        }
+        var agent = ranker.agent ?? ranker.GetComponent<NavAgent>();
+        if (agent == null) problem("NavMeshManager.agent is not set");
+        var data = agent?.Data ?? level.GetComponentInChildren<NavigationData>(true);
+        if (data == null)
+        {
+            problem("no navigation data");
+            return null;
+        }
+        var found = new List<string>();
+        data.CheckProblems(found);
+        foreach (var f in found) problem(f);
+        var corners = new List<Vector3>();
+        if (level.finishPostion != null && level.startPostion != null)
+        {
+            RequireWayToFinish(data, level.startPostion, "the start marker", level.finishPostion.Position, corners, problem);
+            for (int i = 0; i < level.CheckPointList.Count; i++)
+                if (level.CheckPointList[i] != null)
+                    RequireWayToFinish(data, level.CheckPointList[i], "check point " + level.CheckPointList[i].GameObject.Name, level.finishPostion.Position, corners, problem);
+            if (!data.IsOnData(level.finishPostion.Position)) problem("the finish marker lies off the navigation data");
+        }
+        return data;
+    }
+
+    private static void RequireWayToFinish(NavigationData data, Transform from, string what, Vector3 finish, List<Vector3> corners, Action<string> problem)
+    {
+        var graph = data.Graph;
+        var place = data.Locate(from.Position, NavLocation.None);
+        if (!place.IsValid)
+        {
+            problem(what + " at " + from.Position + " lies off the navigation data");
+            return;
+        }
+        var target = graph.SnapToWaypoint(graph.Nearest(finish, data.captureDistance), NavAgent.WaypointSnapDistance);
+        if (!target.IsValid || !graph.FindPath(place, target, corners, out _))
+            problem("the navigation data does not reach the finish from " + what);
+    }
+
+    private static void CheckDevices(GameObject root, NavigationData data, Action<string> problem)
+    {
+        var group = root.Transform.Find(DevicesGroup);
+        if (group == null) return;
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var device = group.GetChild(i);
+            float distance = data.DistanceToRoute(device.Position, out _);
+            if (distance > DeviceRouteAllowance)
+                problem("device '" + device.GameObject.Name + "' at " + device.Position + " lies " + distance.ToString("0.0") + " from the route and its short cuts");
+        }
+    }
+
+    private static void CheckGemPath(string path, string where, string course, NavigationData? data, GameObject holder, List<string> messages)
+    {
+        string file = Templates.FileNameOf(path);
+        if (!Resources.Exists(file))
+        {
+            messages.Add(file + ": the gem path cannot be loaded (named by " + where + ")");
+            return;
+        }
+        var root = Templates.Instantiate(path, holder.Transform);
+        if (root == null) return;
+        var gems = root.GetComponent<CoinPath>();
+        if (gems == null)
+        {
+            messages.Add(file + ": the root has no CoinPath");
+            return;
+        }
+        if (gems.PointList.Count == 0) messages.Add(file + ": CoinPath.PointList is empty");
+        if (data == null) return;
+        for (int i = 0; i < gems.PointList.Count; i++)
+        {
+            float distance = data.DistanceToRoute(gems.PointList[i], out _);
+            if (distance > GemRouteAllowance)
+                messages.Add(file + ": PointList[" + i + "] " + gems.PointList[i] + " lies " + distance.ToString("0.0") + " from the route of " + Templates.FileNameOf(course));
+        }
+    }
+
+    private static void CollectNamed(List<(string, string, bool)> courses, List<(string, string, string)> gemPaths, List<string> messages)
+    {
+        var ignored = new List<string>();
+        var seasons = CheckedTable<LevelData>.Load("LevelData", r => r.ID, ignored);
+        for (int i = 0; seasons != null && i < seasons.Count; i++)
+        {
+            var s = seasons.Records[i];
+            string where = seasons.FileName + " row " + seasons.Import.RecordLines[i];
+            string course = GameManager.LevelFolder + s.mLevelRes_Name;
+            courses.Add((course, where + " field mLevelRes_Name", false));
+            gemPaths.Add((CoinManager.CoinPathFolder + s.mCoinPath, where + " field mCoinPath", course));
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Game.Tests.Race;
+
+/// <summary>The real game scene booted headless, with a few helpers for races.</summary>
+internal sealed class RaceBed : IDisposable
+{
+    public HeadlessGame Game { get; }
+
+    private RaceBed(HeadlessGame game) => Game = game;
+
+    /// <summary>Boots the game scene with the shipped tables and steps until it is built.</summary>
+    public static RaceBed Boot(int seed = GameRandom.DefaultSeed)
+    {
+        var game = HeadlessGame.Boot(new HeadlessGameOptions { Seed = seed });
+        GameRandom.Seed(seed);
+        DataManager.InitData();
+        var bed = new RaceBed(game);
+        game.RunUntil(() => GameManager.Instance != null && UIManager.Instance != null, 30);
+        game.Step(2);
+        return bed;
+    }
+
+    public GameManager Owner => GameManager.Instance!;
+    public PlayerController Player => Owner.players[0];
+
+    /// <summary>Asks for a season race and runs its countdown to the start.</summary>
+    public void StartSeasonRace()
+    {
+        Owner.StartSearching();
+        Owner.StartGame();
+        Game.RunUntil(() => Owner.currentLevel != null && Owner.currentLevel.isGamePlaying, 400);
+    }
+
+    public void Step(int frames = 1) => Game.Step(frames);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = HeadlessGame.DefaultMaxFrames) => Game.RunUntil(condition, maxFrames);
+
+    public void Dispose() => Game.Dispose();
+}
