@@ -10,7 +10,9 @@ public static class Program
     {
         ("engine", EngineBench.Run),
         ("ui", UiBench.Run),
+        ("rider", RiderBench.Run),
         ("standings", StandingsBench.Run),
+        ("render", RenderBench.Run),
     };
 
     public static int Main(string[] args)

@@ -77,6 +77,9 @@ public static class GameSceneBuilder
         }
     }
 
+    /// <summary>Name of the root object of the screens' canvas.</summary>
+    public const string UIRootName = "UIRoot";
+
     private static void CreateScreens(Scene scene)
     {
         CreateRaceScreens(scene);
@@ -93,6 +96,9 @@ public static class GameSceneBuilder
         screens.uiblack = new GameObject(nameof(UIBlack), scene).AddComponent<UIBlack>();
         AddManager<UITutorial>(scene);
         AddManager<UIFXManager>(scene);
+
+        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
+        UILoading.Create(canvas.Transform).ShowUI();
     }
 
     /// <summary>Creates a root object named after the component type and adds the component to it.</summary>

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>
+/// Draws a whole course from the side for authoring: every visual as a filled rectangle of its extent in the
+/// course plane, far ones first, on the sky; the route of the navigation data as a thin line on top.
+/// </summary>
+public static class CourseRenderer
+{
+    /// <summary>Picture pixels per course unit.</summary>
+    public const int PixelsPerUnit = 12;
+
+    /// <summary>Margin round the course, in units.</summary>
+    public const float Margin = 3f;
+
+    private static readonly Color SkyTop = Color.Hex("5EC8F2");
+    private static readonly Color SkyBottom = Color.Hex("BDEBFF");
+    private static readonly Color RouteColour = Color.Hex("FF3B30");
+    private static readonly Color StartColour = Color.Hex("2EC46B");
+
+    /// <summary>
+    /// Writes a side view of the course template <paramref name="name"/> ("level_1" or a full template path) to the
+    /// PNG file <paramref name="file"/>; 0 on success, 1 (with a message) when the course cannot be loaded.
+    /// </summary>
+    public static int RenderCourse(string name, string file, TextWriter? messages = null)
+    {
+        messages ??= Console.Error;
+        string path = name.Contains('/') ? name : GameManager.LevelFolder + name;
+        var scene = SceneManager.ActiveScene ?? SceneManager.CreateActive("course picture");
+        var holder = new GameObject("[course picture]", scene);
+        holder.SetActive(false);
+        try
+        {
+            var root = Templates.Instantiate(path, holder.Transform);
+            if (root == null)
+            {
+                messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " cannot be loaded");
+                return 1;
+            }
+            var visuals = root.GetComponentsInChildren<Visual>(true);
+            var boxes = new List<(float MinX, float MinY, float MaxX, float MaxY, float Depth, Color Colour)>();
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            foreach (var v in visuals)
+            {
+                if (!v.Visible) continue;
+                var m = v.WorldMatrix;
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue, depth = 0f;
+                for (int c = 0; c < 8; c++)
+                {
+                    var corner = Vector3.Transform(new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f), m);
+                    x0 = MathF.Min(x0, corner.X); x1 = MathF.Max(x1, corner.X);
+                    y0 = MathF.Min(y0, corner.Y); y1 = MathF.Max(y1, corner.Y);
+                    depth += corner.Z / 8f;
+                }
+                boxes.Add((x0, y0, x1, y1, depth, v.Color));
+                minX = MathF.Min(minX, x0); maxX = MathF.Max(maxX, x1);
+                minY = MathF.Min(minY, y0); maxY = MathF.Max(maxY, y1);
+            }
+            if (boxes.Count == 0)
+            {
+                messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " has nothing to draw");
+                return 1;
+            }
+            minX -= Margin; minY -= Margin; maxX += Margin; maxY += Margin;
+            int width = (int)MathF.Ceiling((maxX - minX) * PixelsPerUnit);
+            int height = (int)MathF.Ceiling((maxY - minY) * PixelsPerUnit);
+            var picture = new Picture(width, height, minX, maxY);
+            picture.Sky(SkyTop, SkyBottom);
+            // Far first, so what stands nearer the viewer covers it.
+            boxes.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            foreach (var b in boxes) picture.Fill(b.MinX, b.MinY, b.MaxX, b.MaxY, b.Colour);
+            var route = root.GetComponentInChildren<NavigationData>(true);
+            if (route != null) DrawRoute(picture, route.Graph);
+            var level = root.GetComponent<Level>();
+            if (level?.startPostion != null)
+            {
+                var s = level.startPostion.Position;
+                picture.Fill(s.X - 0.4f, s.Y, s.X + 0.4f, s.Y + 2.4f, StartColour);
+            }
+            PngWriter.Write(file, width, height, picture.Pixels);
+            messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " -> " + file + " (" + width + " x " + height + ")");
+            return 0;
+        }
+        finally { holder.DestroyImmediate(); }
+    }
+
+    private static void DrawRoute(Picture picture, NavGraph graph)
+    {
+        for (int e = 0; e < graph.EdgeCount; e++)
+        {
+            var a = graph.Node(graph.EdgeFrom(e));
+            var b = graph.Node(graph.EdgeTo(e));
+            int steps = Math.Max(1, (int)(Vector3.Distance(a, b) * PixelsPerUnit));
+            for (int i = 0; i <= steps; i++)
+            {
+                var p = Vector3.Lerp(a, b, i / (float)steps);
+                picture.Fill(p.X - 0.08f, p.Y - 0.08f, p.X + 0.08f, p.Y + 0.08f, RouteColour);
+            }
+        }
+    }
+
+    private sealed class Picture
+    {
+        public readonly byte[] Pixels;
+        private readonly int width, height;
+        private readonly float left, top;
+
+        public Picture(int width, int height, float left, float top)
+        {
+            this.width = width; this.height = height; this.left = left; this.top = top;
+            Pixels = new byte[width * height * 3];
+        }
+
+        public void Sky(Color top, Color bottom)
+        {
+            for (int y = 0; y < height; y++)
+            {
+                float t = y / (float)Math.Max(1, height - 1);
+                var c = new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t);
+                for (int x = 0; x < width; x++) Put(x, y, c, 1f);
+            }
+        }
+
+        public void Fill(float x0, float y0, float x1, float y1, Color colour)
+        {
+            int px0 = Math.Clamp((int)((x0 - left) * PixelsPerUnit), 0, width);
+            int px1 = Math.Clamp((int)MathF.Ceiling((x1 - left) * PixelsPerUnit), 0, width);
+            int py0 = Math.Clamp((int)((top - y1) * PixelsPerUnit), 0, height);
+            int py1 = Math.Clamp((int)MathF.Ceiling((top - y0) * PixelsPerUnit), 0, height);
+            for (int y = py0; y < py1; y++)
+                for (int x = px0; x < px1; x++) Put(x, y, colour, colour.A);
+        }
+
+        private void Put(int x, int y, Color c, float alpha)
+        {
+            int i = (y * width + x) * 3;
+            Pixels[i] = Blend(Pixels[i], c.R, alpha);
+            Pixels[i + 1] = Blend(Pixels[i + 1], c.G, alpha);
+            Pixels[i + 2] = Blend(Pixels[i + 2], c.B, alpha);
+        }
+
+        private static byte Blend(byte under, float over, float alpha) =>
+            (byte)Math.Clamp(under * (1f - alpha) + over * 255f * alpha, 0f, 255f);
+    }
+}
