@@ -28,7 +28,7 @@ public static class Program
             else Engine.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             return ContentCheck.Run(Console.Out);
         }
-        if (options.Simulate) return NotAvailable("--simulate");
+        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
         if (options.Race) return NotAvailable("--race");
         if (options.RenderCourse != null)
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
