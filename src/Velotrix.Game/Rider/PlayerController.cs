@@ -157,6 +157,7 @@ public sealed class PlayerController : Behaviour
         if (handler != null) handler.WaitForEndOfFrame(firstFrameLooks);
         else StartCoroutine(EndOfFirstFrame());
 
+        if (aiPlayer == null) aiPlayer = GetComponent<AIPlayerNew>();
         if (aiPlayer != null)
         {
             doubleJump = false;
