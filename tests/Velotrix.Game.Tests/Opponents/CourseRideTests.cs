@@ -1,0 +1,50 @@
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Game.Tests;
+
+/// <summary>
+/// Every course the season table names is ridden by computer riders of three hardnesses, each alone: the
+/// hardest sets the course's lap time, which must suit a race, and nobody may take more than twice as long
+/// or get stuck on the way.
+/// </summary>
+public class CourseRideTests
+{
+    private const int Seed = 20240607;
+    private const float MinLap = 15f;
+    private const float MaxLap = 30f;
+
+    public static TheoryData<string> SeasonCourses()
+    {
+        var data = new TheoryData<string>();
+        using var game = HeadlessGame.Boot();
+        var names = new List<string>();
+        RaceSimulation.SeasonCourses(names);
+        foreach (var name in names) data.Add(name);
+        return data;
+    }
+
+    [Fact]
+    public void TheSeasonTableNamesTenCourses()
+    {
+        Assert.Equal(10, SeasonCourses().Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(SeasonCourses))]
+    public void EveryHardnessRidesTwoLapsInTime(string course)
+    {
+        var hardest = Ride(course, 90, 2 * MaxLap * 2);
+        Assert.True(hardest.Completed, $"{course} at hardness 90: {hardest.Problem}");
+        Assert.InRange(hardest.FirstLap, MinLap, MaxLap);
+        float limit = 2f * hardest.Total;
+        foreach (int hardness in new[] { 30, 60 })
+        {
+            var ride = Ride(course, hardness, limit);
+            Assert.True(ride.Completed, $"{course} at hardness {hardness}: {ride.Problem} (limit {limit:0.0} s)");
+        }
+    }
+
+    private static CourseRide Ride(string course, int hardness, float maxSeconds) =>
+        new CourseRide { Course = course, Hardness = hardness, Laps = 2, MaxSeconds = maxSeconds, Seed = Seed }.Run();
+}
