@@ -11,6 +11,7 @@ public static class Program
         ("engine", EngineBench.Run),
         ("ui", UiBench.Run),
         ("standings", StandingsBench.Run),
+        ("render", RenderBench.Run),
     };
 
     public static int Main(string[] args)

@@ -2,13 +2,44 @@ using Velotrix.Game;
 
 namespace Velotrix.Desktop;
 
+/// <summary>The game's entry point: the tools named on the command line, or the game in its window.</summary>
 public static class Program
 {
+    public const int ExitBadArguments = 2;
+    public const int ExitNotAvailable = 2;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
-        if (error == null && options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
-        Console.WriteLine("Velotrix");
-        return 0;
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitBadArguments;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.CheckContent)
+        {
+            if (options.ContentDir != null) Engine.Resources.ContentRoot = Path.GetFullPath(options.ContentDir);
+            else Engine.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            return ContentCheck.Run(Console.Out);
+        }
+        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
+        if (options.Race) return NotAvailable("--race");
+        if (options.RenderCourse != null) return NotAvailable("--render-course");
+        if (options.RenderLooksFile != null) return NotAvailable("--render-looks");
+
+        using var app = new DesktopApp(options);
+        return app.Run();
+    }
+
+    private static int NotAvailable(string flag)
+    {
+        Console.Error.WriteLine($"{flag} is not available yet in this build of Velotrix.");
+        return ExitNotAvailable;
     }
 }

@@ -77,8 +77,13 @@ public static class GameSceneBuilder
         }
     }
 
+    /// <summary>Name of the root object of the screens' canvas.</summary>
+    public const string UIRootName = "UIRoot";
+
     private static void CreateScreens(Scene scene)
     {
+        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
+        UILoading.Create(canvas.Transform).ShowUI();
         CreateRaceScreens(scene);
     }
 

@@ -27,7 +27,10 @@ public static class GameScenes
     private static IEnumerator? BuildLoadingScene(Scene scene)
     {
         _ = Platform.Instance;
-        new GameObject(nameof(GameInit), scene).AddComponent<GameInit>();
+        var init = new GameObject(nameof(GameInit), scene).AddComponent<GameInit>();
+        var canvas = new GameObject(GameSceneBuilder.UIRootName, scene).AddComponent<UICanvas>();
+        var view = LoadingScreenView.Build(canvas.Transform);
+        init.slider = value => view.Bar.Value = value;
         return null;
     }
 }

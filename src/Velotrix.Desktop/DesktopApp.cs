@@ -1,0 +1,230 @@
+using Raylib_cs;
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// The game in a window: opens it (portrait, resizable, the game area letterboxed), boots the loading
+/// scene, and runs the engine's frame each frame with the renderer, the UI painter and the host's
+/// overlay as its drawing. Sound is made after the first frame is on screen.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Velotrix";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const float FixedFrameTime = 1f / 60f;
+    public const string ScreenshotFolderName = "screenshots";
+    public const float Dpi = 160f;
+
+    private static readonly Raylib_cs.Color Letterbox = new(27, 31, 42, 255);
+
+    private readonly CommandLine options;
+    private readonly string dataFolder;
+    private readonly RaylibInput input = new();
+    private readonly Action drawService;
+    private SceneRenderer? scene;
+    private UIRenderer? ui;
+    private FontSet? fonts;
+    private HostOverlay? overlay;
+    private DesktopHost? host;
+    private RaylibAudioBackend? audio;
+    private LogFile? logFile;
+    private Task<List<AudioClip>>? synthesis;
+    private bool soundsProvided;
+    private bool windowOpen;
+    private string? captureTo;
+    private string? captureProblem;
+    private UIRect gameArea;
+
+    public DesktopApp(CommandLine options)
+    {
+        this.options = options;
+        dataFolder = DataFolder.Resolve(options.DataDir);
+        drawService = DrawFrame;
+    }
+
+    /// <summary>Runs the game until the window closes (or the screenshot is taken); the process exit code.</summary>
+    public int Run()
+    {
+        if (options.ScreenshotFile != null && ScreenshotFile.CheckWritable(options.ScreenshotFile) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 1;
+        }
+        if (!OpenWindow()) return 1;
+        Boot();
+        return Loop();
+    }
+
+    private bool OpenWindow()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Velotrix needs a display to open its window, and none was found (DISPLAY is not set).");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Velotrix could not open its window: no usable display or graphics driver.");
+            return false;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        if (options.Uncapped) Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    private void Boot()
+    {
+        HeadlessGame.ResetAllStatics();
+        Log.WriteToStandardError = false;
+        try { Directory.CreateDirectory(dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Cannot create the data folder '{dataFolder}': {e.Message}"); }
+        logFile = LogFile.Open(dataFolder);
+        Log.Info($"Velotrix starting; data folder {dataFolder}");
+        if (options.ContentDir != null) Resources.ContentRoot = Path.GetFullPath(options.ContentDir);
+        else Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+        var store = PlayerPrefs.OpenFolder(dataFolder);
+        if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
+        else if (store.WasReset) Log.Warning(store.Message);
+
+        UpdateScreen();
+        fonts = new FontSet();
+        UISystem.TextMeasurer = fonts;
+        scene = new SceneRenderer();
+        ui = new UIRenderer(fonts);
+        overlay = new HostOverlay(fonts);
+        Input.Source = input;
+        if (!options.NoHost)
+        {
+            host = new DesktopHost(dataFolder, options.GroupB);
+            Platform.HostBridge = host;
+        }
+        else Log.Info("Running without the desktop host: no adverts, analytics or reminders");
+
+        GameLoop.AddDrawService(drawService);
+        GameScenes.Register();
+        SceneManager.Load(GameScenes.LoadingScene);
+    }
+
+    private int Loop()
+    {
+        int frames = 0;
+        bool shooting = options.ScreenshotFile != null;
+        while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested)
+        {
+            float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
+            HandleWindowKeys();
+            UpdateScreen();
+            host?.Update(dt, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.GetMousePosition(), gameArea);
+            input.Blocked = GameLoop.Suspended;
+            frames++;
+            if (shooting && frames >= options.Frames) captureTo = options.ScreenshotFile;
+            GameLoop.Frame(dt);
+            audio?.Update();
+            StartSound();
+            if (shooting && frames >= options.Frames)
+            {
+                if (captureProblem != null)
+                {
+                    Console.Error.WriteLine(captureProblem);
+                    return 1;
+                }
+                Console.WriteLine($"Screenshot written to {options.ScreenshotFile}");
+                return 0;
+            }
+        }
+        return 0;
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            captureTo = Path.Combine(dataFolder, ScreenshotFolderName, $"velotrix-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+    }
+
+    private void UpdateScreen()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        UIScreen.SetWindowSize(w, h);
+        gameArea = GameAreaMath.For(w, h);
+        AppInfo.SetScreen(w, h, Dpi);
+        DeviceInfo.ScreenWidth = (int)gameArea.Width;
+        DeviceInfo.ScreenHeight = (int)gameArea.Height;
+        DeviceInfo.Dpi = Dpi * gameArea.Height / UICanvas.ReferenceHeight;
+    }
+
+    /// <summary>The sound device opens and the clips are made once the first frame is on screen, so the window appears at once.</summary>
+    private void StartSound()
+    {
+        if (synthesis == null)
+        {
+            synthesis = Task.Run(SoundSynth.MakeAll);
+            return;
+        }
+        if (soundsProvided || !synthesis.IsCompleted) return;
+        soundsProvided = true;
+        if (synthesis.IsFaulted)
+        {
+            Log.Error("Sound synthesis failed: " + synthesis.Exception?.GetBaseException().Message);
+            return;
+        }
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioBackend();
+            Engine.Audio.Backend = audio;
+        }
+        else Log.Warning("No sound device: the game runs silent");
+        GameSounds.Provide(synthesis.Result);
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Letterbox);
+        scene!.Draw(gameArea);
+        ui!.Draw();
+        float ppu = gameArea.Height / UICanvas.ReferenceHeight;
+        if (host != null) overlay!.Draw(host, gameArea, ppu);
+        if (captureTo != null)
+        {
+            string target = captureTo;
+            captureTo = null;
+            captureProblem = ScreenshotFile.Capture(target);
+            if (captureProblem != null) Log.Warning(captureProblem);
+            else Log.Info("Screenshot saved to " + target);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (windowOpen)
+        {
+            GameLoop.SendQuit();
+            PlayerPrefs.Save();
+            GameLoop.RemoveService(drawService);
+            Engine.Audio.Backend = null!;
+            audio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            ui?.Dispose();
+            scene?.Dispose();
+            fonts?.Dispose();
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+        logFile?.Dispose();
+    }
+}

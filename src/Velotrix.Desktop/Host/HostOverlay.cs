@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Velotrix.Engine;
+using Velotrix.Game;
+using EColor = Velotrix.Engine.Color;
+
+namespace Velotrix.Desktop;
+
+/// <summary>Paints what the desktop host shows over the game: the house banner, the advert card and messages.</summary>
+public sealed class HostOverlay
+{
+    public const string BannerText = "VELOTRIX  -  new courses every season";
+    private const float Roundness = 0.3f;
+    private const int Segments = 8;
+    private const float TextRoom = 0.88f;
+
+    private static readonly Raylib_cs.Color Primary = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Primary));
+    private static readonly Raylib_cs.Color Confirm = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Confirm));
+    private static readonly Raylib_cs.Color Greyed = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Greyed));
+    private static readonly Raylib_cs.Color Ink = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Ink));
+    private static readonly Raylib_cs.Color Gold = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Gold));
+    private static readonly Raylib_cs.Color Scrim = new(0, 0, 0, 170);
+    private static readonly Raylib_cs.Color Panel = new(255, 255, 255, 240);
+
+    private readonly FontSet fonts;
+    private readonly char[] digits = new char[4];
+
+    public HostOverlay(FontSet fonts) => this.fonts = fonts;
+
+    public void Draw(DesktopHost host, UIRect area, float pixelsPerUnit)
+    {
+        if (host.BannerShown) Banner(area, pixelsPerUnit);
+        if (host.Card.IsUp) Card(host.Card, area, pixelsPerUnit);
+        if (host.Toast != null) ToastMessage(host.Toast, area, pixelsPerUnit);
+    }
+
+    private void Banner(UIRect area, float ppu)
+    {
+        float h = GameDefine.GetBannerHeight() * ppu;
+        var r = new Rectangle(area.X, area.YMax - h, area.Width, h);
+        Raylib.DrawRectangleRec(r, Ink);
+        Centred(BannerText, r, h * 0.42f, true, Gold);
+    }
+
+    private void Card(AdvertCard card, UIRect area, float ppu)
+    {
+        Raylib.DrawRectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, Scrim);
+        var c = AdvertCard.Area(AdvertCard.CardShare, area);
+        var rc = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        Raylib.DrawRectangleRounded(rc, 0.08f, Segments, Panel);
+        float title = 56f * ppu, body = 40f * ppu;
+        Centred("ADVERT", new Rectangle(c.X, c.Y + title * 0.6f, c.Width, title), title, true, Primary);
+        string line = card.Kind == AdvertKind.RewardedVideo ? "Watch to the end for your reward" : "A word from our sponsors";
+        Centred(line, new Rectangle(c.X, c.Y + title * 2f, c.Width, body), body * 0.8f, false, Ink);
+
+        // The countdown: a big number in a ring.
+        var centre = new Vector2(c.X + c.Width * 0.5f, c.Y + c.Height * 0.47f);
+        float radius = c.Width * 0.16f;
+        Raylib.DrawCircleV(centre, radius, Primary);
+        Raylib.DrawRing(centre, radius * 0.82f, radius * 0.95f, -90f, -90f + 360f * card.Progress, 40, Gold);
+        int left = card.SecondsLeft;
+        int n = 0;
+        if (left >= 10) digits[n++] = (char)('0' + left / 10 % 10);
+        digits[n++] = (char)('0' + left % 10);
+        Centred(digits.AsSpan(0, n), new Rectangle(centre.X - radius, centre.Y - radius, radius * 2, radius * 2), radius, true, Raylib_cs.Color.White);
+
+        // Progress bar under it.
+        var bar = new Rectangle(c.X + c.Width * 0.12f, c.Y + c.Height * 0.7f, c.Width * 0.76f, 22f * ppu);
+        Raylib.DrawRectangleRounded(bar, 1f, Segments, new Raylib_cs.Color(0, 0, 0, 50));
+        if (card.Progress > 0f)
+            Raylib.DrawRectangleRounded(new Rectangle(bar.X, bar.Y, bar.Width * card.Progress, bar.Height), 1f, Segments, Confirm);
+
+        var skip = AdvertCard.Area(AdvertCard.SkipButtonShare, area);
+        var rs = new Rectangle(skip.X, skip.Y, skip.Width, skip.Height);
+        Raylib.DrawRectangleRounded(rs, Roundness * 2f, Segments, Greyed);
+        Centred(card.Kind == AdvertKind.RewardedVideo ? "Skip (no reward)" : "Skip", rs, rs.Height * 0.42f, true, Raylib_cs.Color.White);
+    }
+
+    private void ToastMessage(string text, UIRect area, float ppu)
+    {
+        float size = 36f * ppu;
+        float w = fonts.MeasureWidth(text, size, true) + size * 2f;
+        var r = new Rectangle(area.X + (area.Width - w) * 0.5f, area.Y + area.Height * 0.12f, w, size * 2.2f);
+        Raylib.DrawRectangleRounded(r, 0.5f, Segments, Confirm);
+        Centred(text, r, size, true, Raylib_cs.Color.White);
+    }
+
+    private void Centred(ReadOnlySpan<char> text, Rectangle r, float size, bool bold, Raylib_cs.Color colour)
+    {
+        float w = fonts.MeasureWidth(text, size, bold);
+        // Text that would overrun its box is set smaller.
+        float room = r.Width * TextRoom;
+        if (w > room && w > 0f)
+        {
+            size *= room / w;
+            w = room;
+        }
+        fonts.Draw(text, new Vector2(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - size) * 0.5f), size, bold, colour);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velotrix.Desktop;
+
+/// <summary>Uploads CPU triangles as a raylib mesh (positions, normals, colours and the glow in the first texture coordinate).</summary>
+public static unsafe class GpuMesh
+{
+    /// <summary>Most vertices in one uploaded mesh; merged geometry is split into chunks of this size.</summary>
+    public const int MaxVertices = 60000;
+
+    public static Mesh Upload(MeshData data, int start = 0, int count = -1)
+    {
+        if (count < 0) count = data.VertexCount - start;
+        var mesh = new Mesh(count, count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        float* v = mesh.Vertices;
+        float* n = mesh.Normals;
+        byte* c = mesh.Colors;
+        float* t = mesh.TexCoords;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 p = data.Positions[start + i];
+            Vector3 nn = data.Normals[start + i];
+            uint col = data.Colors[start + i];
+            v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
+            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
+            c[i * 4] = (byte)col; c[i * 4 + 1] = (byte)(col >> 8); c[i * 4 + 2] = (byte)(col >> 16); c[i * 4 + 3] = (byte)(col >> 24);
+            t[i * 2] = data.Glows[start + i]; t[i * 2 + 1] = 0f;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Velotrix.Engine;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// Triangles on the CPU, not indexed: positions, normals, colours (RGBA bytes) and a glow amount per vertex.
+/// Triangles are stored front face anticlockwise as the screen shows them, so back faces can be culled.
+/// </summary>
+public sealed class MeshData
+{
+    public readonly List<Vector3> Positions = new();
+    public readonly List<Vector3> Normals = new();
+    public readonly List<uint> Colors = new();
+    public readonly List<float> Glows = new();
+
+    public int VertexCount => Positions.Count;
+
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Colors.Clear();
+        Glows.Clear();
+    }
+
+    /// <summary>Adds a triangle whose front faces <paramref name="facing"/> (an outward direction).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector3 facing, uint color, float glow)
+    {
+        // Engine space is left-handed: seen from the front, an anticlockwise triangle's cross product points away from the viewer.
+        var cross = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(cross, facing) > 0f)
+        {
+            (b, c) = (c, b);
+            (nb, nc) = (nc, nb);
+        }
+        Add(a, na, color, glow);
+        Add(b, nb, color, glow);
+        Add(c, nc, color, glow);
+    }
+
+    private void Add(Vector3 p, Vector3 n, uint color, float glow)
+    {
+        Positions.Add(p);
+        Normals.Add(n);
+        Colors.Add(color);
+        Glows.Add(glow);
+    }
+
+    /// <summary>Packs a colour as RGBA bytes (R in the lowest byte).</summary>
+    public static uint Pack(Color c)
+    {
+        static uint B(float v) => (uint)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return B(c.R) | (B(c.G) << 8) | (B(c.B) << 16) | (B(c.A) << 24);
+    }
+}

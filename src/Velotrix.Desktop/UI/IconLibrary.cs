@@ -1,0 +1,174 @@
+using static Velotrix.Desktop.Shapes;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// The recipes of the UI icons: a few strokes each on the unit square. The main layer is white with grey
+/// shading and takes the icon colour as a tint; the shine layer stays white (a gem's sparkle).
+/// </summary>
+public static class IconLibrary
+{
+    /// <summary>One stroke: a shape, its grey level (1 white), opacity (negative cuts out) and whether it is shine.</summary>
+    public readonly record struct Stroke(Sdf Shape, float Gray = 1f, float Alpha = 1f, bool Shine = false);
+
+    private const float Shade = 0.78f;
+    private const float Cut = -1f;
+
+    public static bool TryGet(string name, out Stroke[] strokes)
+    {
+        strokes = name switch
+        {
+            "gem" => new Stroke[]
+            {
+                new(Polygon(-0.8f, 0.3f, -0.45f, 0.7f, 0.45f, 0.7f, 0.8f, 0.3f, 0f, -0.85f)),
+                new(Polygon(-0.8f, 0.3f, 0.8f, 0.3f, 0f, -0.85f), Shade),
+                new(Polygon(-0.28f, 0.3f, 0.28f, 0.3f, 0f, -0.85f), 0.9f),
+                new(Star(0.38f, 0.5f, 0.26f, 0.07f, 4), 1f, 1f, true),
+            },
+            "key" => new Stroke[]
+            {
+                new(Ring(-0.42f, 0.32f, 0.3f, 0.16f)),
+                new(Segment(-0.2f, 0.1f, 0.7f, -0.7f, 0.17f)),
+                new(Segment(0.42f, -0.45f, 0.62f, -0.25f, 0.15f)),
+                new(Segment(0.22f, -0.27f, 0.4f, -0.09f, 0.15f)),
+            },
+            "lock" => new Stroke[]
+            {
+                new(Above(Ring(0f, 0.2f, 0.38f, 0.15f), 0.15f)),
+                new(Segment(-0.38f, 0.2f, -0.38f, -0.1f, 0.15f)),
+                new(Segment(0.38f, 0.2f, 0.38f, -0.1f, 0.15f)),
+                new(Box(0f, -0.35f, 0.62f, 0.45f, 0.12f), Shade),
+                new(Union(Circle(0f, -0.27f, 0.12f), Box(0f, -0.45f, 0.05f, 0.16f)), 1f, Cut),
+            },
+            "crown" => new Stroke[]
+            {
+                new(Polygon(-0.8f, -0.45f, 0.8f, -0.45f, 0.85f, 0.45f, 0.42f, 0.02f, 0f, 0.6f, -0.42f, 0.02f, -0.85f, 0.45f)),
+                new(Union(Circle(-0.85f, 0.5f, 0.12f), Union(Circle(0f, 0.66f, 0.12f), Circle(0.85f, 0.5f, 0.12f)))),
+                new(Box(0f, -0.58f, 0.8f, 0.14f, 0.05f), Shade),
+            },
+            "skull" => new Stroke[]
+            {
+                new(Circle(0f, 0.15f, 0.62f)),
+                new(Box(0f, -0.45f, 0.36f, 0.24f, 0.08f)),
+                new(Union(Circle(-0.25f, 0.1f, 0.17f), Circle(0.25f, 0.1f, 0.17f)), 1f, Cut),
+                new(Polygon(0f, -0.08f, -0.08f, -0.24f, 0.08f, -0.24f), 1f, Cut),
+                new(Union(Box(-0.12f, -0.55f, 0.03f, 0.12f), Box(0.12f, -0.55f, 0.03f, 0.12f)), 1f, Cut),
+            },
+            "gift" => new Stroke[]
+            {
+                new(Box(0f, -0.3f, 0.68f, 0.5f, 0.06f)),
+                new(Box(0f, 0.28f, 0.8f, 0.16f, 0.05f)),
+                new(Box(0f, -0.12f, 0.13f, 0.56f), Shade),
+                new(Ring(-0.24f, 0.58f, 0.17f, 0.1f), Shade),
+                new(Ring(0.24f, 0.58f, 0.17f, 0.1f), Shade),
+            },
+            "chest" => new Stroke[]
+            {
+                new(Box(0f, -0.32f, 0.82f, 0.42f, 0.06f)),
+                new(Box(0f, 0.2f, 0.82f, 0.3f, 0.28f), Shade),
+                new(Box(0f, 0.2f, 0.82f, 0.04f), 0.6f),
+                new(Box(0f, -0.05f, 0.14f, 0.2f, 0.04f), 0.95f),
+            },
+            "play" => new Stroke[] { new(Polygon(-0.45f, 0.65f, -0.45f, -0.65f, 0.7f, 0f)) },
+            "cog" => new Stroke[]
+            {
+                new(Union(Circle(0f, 0f, 0.56f), Union(Union(Box(0, 0, 0.82f, 0.15f, 0.04f), Box(0, 0, 0.15f, 0.82f, 0.04f)),
+                    Rotated(Union(Box(0, 0, 0.82f, 0.15f, 0.04f), Box(0, 0, 0.15f, 0.82f, 0.04f)), 45f)))),
+                new(Circle(0f, 0f, 0.24f), 1f, Cut),
+            },
+            "film" => new Stroke[]
+            {
+                new(Box(0f, 0f, 0.88f, 0.62f, 0.1f)),
+                new(Union(Union(Box(-0.6f, 0.48f, 0.09f, 0.07f), Box(0f, 0.48f, 0.09f, 0.07f)), Union(Box(0.6f, 0.48f, 0.09f, 0.07f),
+                    Union(Union(Box(-0.6f, -0.48f, 0.09f, 0.07f), Box(0f, -0.48f, 0.09f, 0.07f)), Box(0.6f, -0.48f, 0.09f, 0.07f)))), 1f, Cut),
+                new(Polygon(-0.18f, 0.25f, -0.18f, -0.25f, 0.26f, 0f), 1f, Cut),
+            },
+            "star" => new Stroke[] { new(Star(0f, -0.05f, 0.9f, 0.38f)), new(Star(0f, -0.05f, 0.5f, 0.2f), 0.92f) },
+            "shield" => new Stroke[]
+            {
+                new(Polygon(0f, 0.85f, 0.7f, 0.6f, 0.62f, -0.1f, 0f, -0.85f, -0.62f, -0.1f, -0.7f, 0.6f)),
+                new(Polygon(0f, 0.85f, 0.7f, 0.6f, 0.62f, -0.1f, 0f, -0.85f), Shade),
+            },
+            "check" => new Stroke[] { new(Polyline(0.26f, -0.62f, 0.02f, -0.18f, -0.44f, 0.66f, 0.5f)) },
+            "cross" => new Stroke[] { new(Union(Segment(-0.55f, -0.55f, 0.55f, 0.55f, 0.26f), Segment(-0.55f, 0.55f, 0.55f, -0.55f, 0.26f))) },
+            "arrow_left" => new Stroke[] { new(Union(Segment(-0.55f, 0f, 0.6f, 0f, 0.24f), Polyline(0.24f, 0f, 0.55f, -0.55f, 0f, 0f, -0.55f))) },
+            "arrow_right" => new Stroke[] { new(Union(Segment(0.55f, 0f, -0.6f, 0f, 0.24f), Polyline(0.24f, 0f, 0.55f, 0.55f, 0f, 0f, -0.55f))) },
+            "letter" => new Stroke[]
+            {
+                new(Box(0f, 0f, 0.82f, 0.58f, 0.08f)),
+                new(Polyline(0.12f, -0.78f, 0.5f, 0f, -0.1f, 0.78f, 0.5f), 0.55f),
+            },
+            "medal" => new Stroke[]
+            {
+                new(Polygon(-0.45f, 0.9f, -0.15f, 0.9f, 0.12f, 0.2f, -0.18f, 0.2f), Shade),
+                new(Polygon(0.45f, 0.9f, 0.15f, 0.9f, -0.12f, 0.2f, 0.18f, 0.2f), Shade),
+                new(Circle(0f, -0.25f, 0.55f)),
+                new(Star(0f, -0.27f, 0.32f, 0.14f), Shade),
+            },
+            "bike" => new Stroke[]
+            {
+                new(Ring(-0.52f, -0.3f, 0.32f, 0.11f)),
+                new(Ring(0.52f, -0.3f, 0.32f, 0.11f)),
+                new(Polyline(0.1f, -0.52f, -0.3f, -0.1f, 0.25f, 0.35f, 0.25f, 0.52f, -0.3f)),
+                new(Polyline(0.1f, -0.1f, 0.25f, 0f, -0.3f, 0.35f, 0.25f)),
+                new(Polyline(0.1f, 0.35f, 0.25f, 0.3f, 0.5f, 0.5f, 0.5f)),
+                new(Segment(-0.2f, 0.42f, 0.02f, 0.42f, 0.12f)),
+            },
+            "character" => new Stroke[] { new(Circle(0f, 0.42f, 0.3f)), new(Below(Ellipse(0f, -0.5f, 0.62f, 0.5f), -0.1f)), new(Box(0f, 0.62f, 0.34f, 0.1f, 0.08f), Shade) },
+            "trick" => new Stroke[] { new(Polygon(0.15f, 0.9f, -0.55f, -0.1f, -0.05f, -0.1f, -0.2f, -0.9f, 0.55f, 0.15f, 0.05f, 0.15f)) },
+            "scene" => new Stroke[]
+            {
+                new(Circle(0.45f, 0.45f, 0.2f)),
+                new(Polygon(-0.9f, -0.6f, -0.3f, 0.35f, 0.3f, -0.6f), Shade),
+                new(Polygon(-0.2f, -0.6f, 0.35f, 0.1f, 0.9f, -0.6f)),
+            },
+            "spinner" => new Stroke[] { new(Intersect(Ring(0f, 0f, 0.62f, 0.2f), p => MathF.Min(p.X, p.Y) < 0f ? -1f : MathF.Min(p.X, p.Y))) },
+            "hand" => new Stroke[]
+            {
+                new(Box(-0.12f, 0.3f, 0.14f, 0.55f, 0.14f)),
+                new(Box(0.12f, -0.35f, 0.55f, 0.42f, 0.22f)),
+                new(Box(0.25f, -0.02f, 0.12f, 0.25f, 0.12f), Shade),
+                new(Box(0.5f, -0.05f, 0.12f, 0.22f, 0.12f), Shade),
+            },
+            "flag" => new Stroke[] { new(Segment(-0.55f, -0.85f, -0.55f, 0.8f, 0.12f), Shade), new(Polygon(-0.5f, 0.8f, 0.7f, 0.5f, -0.5f, 0.15f)) },
+            "sound" => new Stroke[]
+            {
+                new(Polygon(-0.8f, 0.25f, -0.45f, 0.25f, -0.05f, 0.62f, -0.05f, -0.62f, -0.45f, -0.25f, -0.8f, -0.25f)),
+                new(Intersect(Ring(-0.05f, 0f, 0.42f, 0.12f), p => 0.1f - p.X)),
+                new(Intersect(Ring(-0.05f, 0f, 0.72f, 0.12f), p => 0.25f - p.X)),
+            },
+            "music" => new Stroke[]
+            {
+                new(Ellipse(-0.45f, -0.55f, 0.24f, 0.18f)),
+                new(Ellipse(0.45f, -0.4f, 0.24f, 0.18f)),
+                new(Segment(-0.24f, -0.5f, -0.24f, 0.6f, 0.1f)),
+                new(Segment(0.66f, -0.35f, 0.66f, 0.75f, 0.1f)),
+                new(Polygon(-0.29f, 0.45f, 0.71f, 0.6f, 0.71f, 0.85f, -0.29f, 0.7f)),
+            },
+            "mission" => new Stroke[]
+            {
+                new(Box(0f, -0.05f, 0.62f, 0.8f, 0.1f)),
+                new(Box(0f, 0.75f, 0.3f, 0.12f, 0.05f), Shade),
+                new(Polyline(0.1f, -0.38f, 0.25f, -0.25f, 0.12f, -0.05f, 0.42f), 0.45f),
+                new(Segment(0.05f, 0.25f, 0.4f, 0.25f, 0.1f), 0.45f),
+                new(Segment(-0.38f, -0.3f, 0.4f, -0.3f, 0.1f), 0.45f),
+            },
+            "store" => new Stroke[]
+            {
+                new(Box(0f, -0.25f, 0.7f, 0.55f, 0.12f)),
+                new(Above(Ring(0f, 0.3f, 0.34f, 0.12f), 0.3f), Shade),
+                new(Segment(-0.34f, 0.3f, -0.34f, 0.15f, 0.12f), Shade),
+                new(Segment(0.34f, 0.3f, 0.34f, 0.15f, 0.12f), Shade),
+            },
+            "calendar" => new Stroke[]
+            {
+                new(Box(0f, -0.1f, 0.78f, 0.72f, 0.1f)),
+                new(Box(0f, 0.45f, 0.78f, 0.17f, 0.05f), Shade),
+                new(Union(Box(-0.35f, -0.1f, 0.12f, 0.1f), Union(Box(0f, -0.1f, 0.12f, 0.1f), Union(Box(0.35f, -0.1f, 0.12f, 0.1f),
+                    Union(Box(-0.35f, -0.45f, 0.12f, 0.1f), Box(0f, -0.45f, 0.12f, 0.1f))))), 1f, Cut),
+            },
+            _ => Array.Empty<Stroke>(),
+        };
+        return strokes.Length > 0;
+    }
+}
