@@ -184,7 +184,7 @@ public class EffectsTests
         var anchor = new GameObject("head");
         anchor.Transform.Position = new Vector3(5f, 2f, 0f);
         var label = new GameObject("label").AddComponent<BillBoard>();
-        label.BindObj = anchor;
+        label.BindObj = anchor.Transform;
         label.DeltaHeight = 1f;
         GameLoop.Frame(Frame);
 

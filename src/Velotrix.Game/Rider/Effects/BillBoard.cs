@@ -10,20 +10,23 @@ public sealed class BillBoard : Behaviour
     public static readonly Vector3 ParkedPosition = new(0f, -20f, 0f);
 
     public GameObject? mBindObj;
-    public float mDeltaHeight = 2.25f;
+    public float mDeltaHeight = DefaultDeltaHeight;
     public Transform? mCameraTransform;
     public Transform? mTransform;
-    public Vector3 mPosition = new(0f, 2.25f, 0f);
+    public Vector3 mPosition = new(0f, DefaultDeltaHeight, 0f);
     public Transform? mBindObjTrans;
 
-    /// <summary>The object followed.</summary>
-    public GameObject? BindObj
+    /// <summary>Default height above the followed object.</summary>
+    public const float DefaultDeltaHeight = 2.25f;
+
+    /// <summary>The object followed (the head anchor of a rider).</summary>
+    public Transform? BindObj
     {
-        get => mBindObj;
+        get => mBindObjTrans;
         set
         {
-            mBindObj = value;
-            mBindObjTrans = value?.Transform;
+            mBindObjTrans = value;
+            mBindObj = value?.GameObject;
         }
     }
 

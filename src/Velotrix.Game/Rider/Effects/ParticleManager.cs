@@ -172,6 +172,10 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
         EffectPlayer.Hide(KeyEatEffect);
     }
 
+    /// <summary>The finish fireworks ahead of a winner on the side it rides towards; nothing without a course.</summary>
+    public void ShowSuccessFx(Level? curlevel, PlayerController player) =>
+        ShowSuccessFx(curlevel != null, player.Transform.Position, player.GetMoveDirection().X > 0f);
+
     /// <summary>
     /// The finish fireworks for a winner at <paramref name="riderPosition"/>: six effects ahead of it on both sides
     /// of the course, going off in three pairs. Nothing happens without a course.

@@ -16,14 +16,14 @@ public class PlayerBase : Behaviour
     /// <summary>Resource folder of the bike models.</summary>
     public const string BikeFolder = "Prefabs/Bikes/";
 
-    /// <summary>Layer mask of the riding surface the bike smoke looks for (layer 10, Road).</summary>
-    public const int RoadLayerMask = 1 << 10;
+    /// <summary>The road's layer, which the bike smoke looks for.</summary>
+    public const int SmokeLayerMask = 1 << LayerMask.Road;
 
-    /// <summary>How far below the smoke anchor the road may be for the bike to raise smoke.</summary>
-    public const float SmokeGroundDistance = 0.5f;
+    /// <summary>Bike smoke shows only this close above the road.</summary>
+    public const float SmokeGroundReach = 0.5f;
 
-    /// <summary>Height of the hand effect above the head anchor.</summary>
-    public const float HandFxHeight = 0.5f;
+    /// <summary>The hand effect sits this far above the head anchor.</summary>
+    public const float HandFxLift = 0.5f;
 
     public Transform? BikeSmokePos;
     public ParticleEmitter? BikeSmokeFx;
@@ -50,12 +50,17 @@ public class PlayerBase : Behaviour
     public GameObject? CurBikeSkinObj;
     public string resBikePath = BikeFolder;
 
+    /// <summary>Whether the zipline sparks are on.</summary>
+    public bool IsShowZipline;
+
     private static readonly List<Transform> foundBones = new();
     private static readonly List<BoneSave> childSkins = new();
 
     protected override void Awake()
     {
         anim ??= GameObject.GetComponent<Animator>();
+        // A figure without its own state graph still answers to the rider's parameters and states.
+        if (anim != null && anim.Controller == null) anim.Controller = RiderAnimatorController.Create();
         render ??= GameObject.GetComponentInChildren<SkinnedMesh>(true);
     }
 
@@ -72,7 +77,7 @@ public class PlayerBase : Behaviour
         if (HanFx == null)
         {
             HanFx = pool.GetHan();
-            Attach(HanFx, HeadPoint, new Vector3(0f, HandFxHeight, 0f));
+            Attach(HanFx, HeadPoint, new Vector3(0f, HandFxLift, 0f));
         }
         if (RampSmokeFxs.Count == 0)
         {
@@ -214,7 +219,7 @@ public class PlayerBase : Behaviour
         }
         var from = BikeSmokePos != null ? BikeSmokePos.Position : Transform.Position;
         // In the air the smoke stays off and its state too, so the next frame's request tries again.
-        if (!Physics.Raycast(from, -Vector3.UnitY, SmokeGroundDistance, RoadLayerMask)) return;
+        if (!Physics.Raycast(from, -Vector3.UnitY, SmokeGroundReach, SmokeLayerMask)) return;
         EffectPlayer.Play(BikeSmokeFx);
         IsShowBikeSmoke = true;
     }
@@ -256,6 +261,7 @@ public class PlayerBase : Behaviour
     /// <summary>Zipline sparks on or off, taken from the pool the first time they are needed.</summary>
     public void SetZipLineFxState(bool state)
     {
+        IsShowZipline = state;
         if (ziplinefx == null)
         {
             ziplinefx = ParticleManager.Instance?.GetZipLineFx();
