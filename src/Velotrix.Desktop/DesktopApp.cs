@@ -159,10 +159,8 @@ public sealed class DesktopApp : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         UIScreen.SetWindowSize(w, h);
         gameArea = GameAreaMath.For(w, h);
-        AppInfo.SetScreen(w, h, Dpi);
-        DeviceInfo.ScreenWidth = (int)gameArea.Width;
-        DeviceInfo.ScreenHeight = (int)gameArea.Height;
-        DeviceInfo.Dpi = Dpi * gameArea.Height / UICanvas.ReferenceHeight;
+        // The game's screen is the game area; its density keeps the banner a phone banner's share of it.
+        AppInfo.SetScreen((int)gameArea.Width, (int)gameArea.Height, Dpi * gameArea.Height / UICanvas.ReferenceHeight);
     }
 
     /// <summary>The sound device opens and the clips are made once the first frame is on screen, so the window appears at once.</summary>

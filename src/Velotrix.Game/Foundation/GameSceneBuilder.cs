@@ -82,8 +82,6 @@ public static class GameSceneBuilder
 
     private static void CreateScreens(Scene scene)
     {
-        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
-        UILoading.Create(canvas.Transform).ShowUI();
         CreateRaceScreens(scene);
     }
 
@@ -98,6 +96,9 @@ public static class GameSceneBuilder
         screens.uiblack = new GameObject(nameof(UIBlack), scene).AddComponent<UIBlack>();
         AddManager<UITutorial>(scene);
         AddManager<UIFXManager>(scene);
+
+        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
+        UILoading.Create(canvas.Transform).ShowUI();
     }
 
     /// <summary>Creates a root object named after the component type and adds the component to it.</summary>

@@ -168,6 +168,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     public void PlayGameMusic() => PlayBGMusic((int)BgType.Game, RaceTuneVolume, TuneFadeTime, TuneFadeTime);
 
+    /// <summary>The race tune (the race owner's name for <see cref="PlayGameMusic"/>).</summary>
+    public void PlayRaceBGM() => PlayGameMusic();
+
     /// <summary>Starts a tune: fades in from silence, or cross-fades when another tune sounds. The tune already started is ignored.</summary>
     public void PlayBGMusic(int BGid, float maxvo, float fadeouttime, float fadeintime)
     {
@@ -305,6 +308,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     public void PlayChestSound() => PlayUnlessPlaying(Chest);
     public void PlayFailureSound() => PlayUnlessPlaying(Failure);
+
+    /// <summary>The race lost (the rider's name for <see cref="PlayFailureSound"/>).</summary>
+    public void PlayFailSound() => PlayFailureSound();
     public void PlaySuccessSound() => PlayUnlessPlaying(Success);
     public void PlayReadySound() => PlayUnlessPlaying(Ready);
     public void PlayGoSound() => PlayUnlessPlaying(Go);

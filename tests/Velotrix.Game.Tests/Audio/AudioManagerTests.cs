@@ -150,7 +150,7 @@ public class AudioManagerTests
     [Fact]
     public void TheLowestDeviceClassSwitchesBothOffAtEveryLaunch()
     {
-        DeviceInfo.SystemMemoryMB = 256;
+        AppInfo.SystemMemoryMB = 256;
         var m = Boot(musicSaved: 1, soundSaved: 1);
 
         Assert.False(m.SoundState);
