@@ -29,12 +29,25 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
-        if (options.Race) return NotAvailable("--race");
+        if (options.Race && options.RaceCourse != null && !CourseExists(options))
+        {
+            Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
+            return ExitBadArguments;
+        }
         if (options.RenderCourse != null) return NotAvailable("--render-course");
         if (options.RenderLooksFile != null) return NotAvailable("--render-looks");
 
+        // Until the menus exist the window plays race after race, on the named course when there is one.
+        RaceLoopOptions.Enabled = true;
+        RaceLoopOptions.Course = options.Race ? options.RaceCourse : null;
         using var app = new DesktopApp(options);
         return app.Run();
+    }
+
+    private static bool CourseExists(CommandLine options)
+    {
+        Engine.Resources.ContentRoot = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        return Engine.Resources.Exists(Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse));
     }
 
     private static int NotAvailable(string flag)
