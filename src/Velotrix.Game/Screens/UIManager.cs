@@ -80,7 +80,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         if (uiload != null)
         {
             CurrentUIType = UIType.LoadingUI;
-            uiload.OnLoadingFinished = OnLoadingFinished;
+            uiload.OnLoadingFinished += OnLoadingFinished;
         }
     }
 
@@ -93,10 +93,10 @@ public sealed class UIManager : SceneSingleton<UIManager>
         subscribed = false;
     }
 
+    // Without the loop (a headless game) whoever drives the game decides what follows the loading screen.
     private void OnLoadingFinished()
     {
         if (RaceLoopOptions.Enabled) StartNextRace();
-        else uimenu?.ShowUI();
     }
 
     /// <summary>Asks the race owner for the next race of the loop.</summary>
