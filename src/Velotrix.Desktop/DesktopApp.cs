@@ -106,7 +106,7 @@ public sealed class DesktopApp : IDisposable
         scene = new SceneRenderer();
         ui = new UIRenderer(fonts);
         overlay = new HostOverlay(fonts);
-        Input.Source = input;
+        Input.Source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
         if (!options.NoHost)
         {
             host = new DesktopHost(dataFolder, options.GroupB);

@@ -25,12 +25,18 @@ public sealed class StartupTimings
     private float raceTime;
     private int sampledFrames;
     private double sampledSeconds;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameAt;
 
     public StartupTimings(TextWriter output) => this.output = output;
 
     /// <summary>Called after every frame the window has drawn, with its frame time.</summary>
     public void AfterFrame(float dt)
     {
+        // The frame rate is counted on the wall clock: a screenshot run steps the game by fixed frames.
+        double now = clock.Elapsed.TotalSeconds;
+        double wall = now - lastFrameAt;
+        lastFrameAt = now;
         if (!firstFrameReported)
         {
             firstFrameReported = true;
@@ -43,7 +49,7 @@ public sealed class StartupTimings
         raceTime += dt;
         if (raceTime < RaceWarmUp) return;
         sampledFrames++;
-        sampledSeconds += dt;
+        sampledSeconds += wall;
         if (raceTime < RaceWarmUp + RaceSample) return;
         raceReported = true;
         using var self = Process.GetCurrentProcess();

@@ -125,7 +125,14 @@ public sealed class UIManager : SceneSingleton<UIManager>
         if (race.currentLevel == null) return;
         NameRiders(race);
         uigame?.ShowUI();
+        Log.Info(RaceStartedLog + race.currentLevel.GameObject.Name);
     }
+
+    /// <summary>Log line of a race of the loop starting (followed by the course object's name).</summary>
+    public const string RaceStartedLog = "race started: ";
+
+    /// <summary>Log line of a race of the loop ending (followed by the player's place).</summary>
+    public const string RaceOverLog = "race over: place ";
 
     /// <summary>The player's rider gets the saved name; the computer riders taking part get names from the roster.</summary>
     public static void NameRiders(GameManager race)
@@ -154,6 +161,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         curMode = gameMode;
         curRank = rank;
         if (!RaceLoopOptions.Enabled) return;
+        Log.Info(RaceOverLog + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ShowResult(true);
         if (nextRace != null) StopCoroutine(nextRace);
         nextRace = StartCoroutine(NextRaceAfterOutcome());
