@@ -138,20 +138,23 @@ public static class ContentCheck
         return found;
     }
 
-    /// <summary>Runs the table and course checks, writes every message and a summary; 0 when clean, 1 otherwise.</summary>
+    /// <summary>Runs the table, course and looks checks, writes every message and a summary; 0 when clean, 1 otherwise.</summary>
     public static int Run(TextWriter output)
     {
-        var messages = CheckTables();
-        var courses = CourseCheck.CheckCourses();
+        int problems = 0;
+        problems += Report(output, "tables", CheckTables());
+        problems += Report(output, "courses", CourseCheck.CheckCourses());
+        problems += Report(output, "looks", LooksCheck.Check());
+        return problems == 0 ? 0 : 1;
+    }
+
+    private static int Report(TextWriter output, string what, List<string> messages)
+    {
         foreach (var message in messages) output.WriteLine(message);
-        foreach (var message in courses) output.WriteLine(message);
         output.WriteLine(messages.Count == 0
-            ? "content check: tables clean"
-            : "content check: " + messages.Count + " problem(s) in the tables");
-        output.WriteLine(courses.Count == 0
-            ? "content check: courses clean"
-            : "content check: " + courses.Count + " problem(s) in the courses");
-        return messages.Count + courses.Count == 0 ? 0 : 1;
+            ? "content check: " + what + " clean"
+            : "content check: " + messages.Count + " problem(s) in the " + what);
+        return messages.Count;
     }
 
     private static void CheckCharacters(CheckedTable<CharacterData> t, bool isVariantB)

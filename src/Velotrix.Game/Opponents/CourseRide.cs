@@ -81,15 +81,15 @@ public sealed class CourseRide
             return this;
         }
         var finish = level.GetComponentInChildren<LevelFinish>(true);
-        var agent = NewAgent(level);
-        if (finish == null || agent == null || level.finishPostion == null)
+        var data = level.GetComponentInChildren<NavigationData>(true);
+        if (finish == null || data == null)
         {
             Problem = $"course '{Course}' has no finish line, finish point or navigation data";
             return this;
         }
         var point = rider.NavPoint ?? rider.Transform;
         var crossings = new FinishLineWatch(finish, rider.Transform);
-        var progress = new RiderProgressWatch(agent, point, level.finishPostion.Position, 0f);
+        var progress = new RiderProgressWatch(data, point, 0f);
 
         float t = 0f, nextMeasure = 0f;
         while (t < MaxSeconds)
@@ -101,7 +101,7 @@ public sealed class CourseRide
             if (t >= nextMeasure)
             {
                 nextMeasure = t + ProgressInterval;
-                progress.Step(t, crossings.Crossings);
+                progress.Step(t, crossings.Crossings, rider.GetState() == PlayerState.OnGround);
                 if (progress.IsStuck)
                 {
                     Stuck = true;
@@ -117,17 +117,6 @@ public sealed class CourseRide
             Problem = $"{CrossingTimes.Count} of {Laps} laps in {MaxSeconds:0} s, last at {Format(rider.Transform.Position)}";
         }
         return this;
-    }
-
-    /// <summary>An agent of its own on the course's navigation data, so measuring never disturbs the standings.</summary>
-    public static NavAgent? NewAgent(Level level)
-    {
-        var data = level.GetComponentInChildren<NavigationData>(true);
-        if (data == null) return null;
-        var go = new GameObject("RideWatchAgent");
-        var agent = go.AddComponent<NavAgent>();
-        agent.navigationData = data;
-        return agent;
     }
 
     private static string Format(System.Numerics.Vector3 p) =>

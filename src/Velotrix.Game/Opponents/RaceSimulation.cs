@@ -110,7 +110,7 @@ public static class RaceSimulation
             finishedRaised = false;
             game.RunUntil(() => level.isGamePlaying, (int)(MaxWaitSeconds / FrameTime));
 
-            var agent = CourseRide.NewAgent(level);
+            var data = level.GetComponentInChildren<NavigationData>(true);
             watches.Clear();
             lapStart.Clear();
             raceClock = 0f;
@@ -118,8 +118,7 @@ public static class RaceSimulation
             {
                 if (!rider.PlayerIsActive()) continue;
                 lapStart[rider] = 0f;
-                if (agent != null && level.finishPostion != null)
-                    watches.Add((rider, new RiderProgressWatch(agent, rider.NavPoint ?? rider.Transform, level.finishPostion.Position, 0f)));
+                if (data != null) watches.Add((rider, new RiderProgressWatch(data, rider.NavPoint ?? rider.Transform, 0f)));
             }
 
             float nextMeasure = 0f;
@@ -133,7 +132,7 @@ public static class RaceSimulation
                 foreach (var (rider, watch) in watches)
                 {
                     if (!rider.IsPlayerAlive()) continue;
-                    watch.Step(raceClock, rider.GetLapCount());
+                    watch.Step(raceClock, rider.GetLapCount(), rider.GetState() == PlayerState.OnGround);
                     allStuck &= watch.IsStuck;
                 }
                 if (allStuck) break;

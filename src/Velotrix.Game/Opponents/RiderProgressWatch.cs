@@ -16,10 +16,9 @@ public sealed class RiderProgressWatch
     /// <summary>Least fall of the remaining distance that counts as progress.</summary>
     public const float MinProgress = 0.5f;
 
-    private readonly NavAgent agent;
+    private readonly NavigationData data;
     private readonly Transform point;
-    private readonly Vector3 finish;
-    private readonly object traveller = new();
+    private readonly List<Vector3> corners = new();
     private float best = float.PositiveInfinity;
     private float lastProgressTime;
     private int laps;
@@ -33,16 +32,18 @@ public sealed class RiderProgressWatch
     /// <summary>Where the rider was when it was found stuck.</summary>
     public Vector3 StuckAt { get; private set; }
 
-    public RiderProgressWatch(NavAgent agent, Transform point, Vector3 finish, float now)
+    public RiderProgressWatch(NavigationData data, Transform point, float now)
     {
-        this.agent = agent;
+        this.data = data;
         this.point = point;
-        this.finish = finish;
         lastProgressTime = now;
     }
 
-    /// <summary>Measures once; a new lap count starts the best distance afresh.</summary>
-    public void Step(float now, int lapsDone)
+    /// <summary>
+    /// Measures once; a new lap count starts the best distance afresh. A rider in the air or on a wall is
+    /// only timed, not measured: mid-flight it can pass close to another floor's part of the route.
+    /// </summary>
+    public void Step(float now, int lapsDone, bool measurable = true)
     {
         if (IsStuck) return;
         if (lapsDone != laps)
@@ -51,8 +52,8 @@ public sealed class RiderProgressWatch
             best = float.PositiveInfinity;
             lastProgressTime = now;
         }
-        Remaining = Measure();
-        if (Remaining < best - MinProgress)
+        if (measurable) Remaining = Measure();
+        if (measurable && Remaining < best - MinProgress)
         {
             best = Remaining;
             lastProgressTime = now;
@@ -66,7 +67,9 @@ public sealed class RiderProgressWatch
 
     private float Measure()
     {
-        if (!agent.Warp(point.Position, traveller) || !agent.SetDestination(finish)) return float.PositiveInfinity;
-        return agent.HasPath ? NavPath.Length(agent.Corners) : float.PositiveInfinity;
+        var graph = data.Graph;
+        var from = graph.Nearest(point.Position, data.captureDistance);
+        if (!from.IsValid) return float.PositiveInfinity;
+        return graph.FindPath(from, data.FinishLocation, corners, out float length) ? length : float.PositiveInfinity;
     }
 }

@@ -15,7 +15,7 @@ public sealed class PlayerHeadInfo : Behaviour
     public const float NameFontSize = HudWidgets.SmallText;
 
     /// <summary>Canvas units the label sits above the projected head point.</summary>
-    public const float CanvasLift = 24f;
+    public const float CanvasLift = 0f;
 
     public UILabel? NameLabel;
     public UISprite? RankFlag;

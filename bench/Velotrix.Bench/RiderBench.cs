@@ -1,0 +1,57 @@
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Bench;
+
+/// <summary>
+/// Three riders racing round a test bed at 1/60 s per frame, physics steps included; the player taps once a second
+/// so jumps, landings and the trigger dispatch all run.
+/// </summary>
+public static class RiderBench
+{
+    public const string Bed = "Prefabs/TestBeds/finish";
+    public const int Riders = 3;
+    public const int TapEvery = 60;
+
+    public static void Run()
+    {
+        using var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = 1f / 60f, RethrowComponentErrors = true });
+        var race = AddRaceOwner(game.Scene);
+        race.curGameMode = GameMode.battleRoyale;
+        race.lapCount = int.MaxValue;
+        var course = Templates.Instantiate(Bed) ?? throw new InvalidOperationException("bench bed cannot be built");
+        var level = course.GetComponent<Level>()!;
+        race.currentLevel = level;
+        var riders = new List<PlayerController>();
+        for (int i = 0; i < Riders; i++)
+        {
+            var go = Templates.Instantiate("Prefabs/Players/Rider") ?? throw new InvalidOperationException("rider cannot be built");
+            if (i > 0) go.AddComponent<AIPlayerNew>();
+            var rider = go.GetComponent<PlayerController>()!;
+            riders.Add(rider);
+            race.players.Add(rider);
+            rider.SetActivePlayer();
+            rider.OnLevelCreated(level);
+            // Spread the riders along the loop so they meet the markers at different frames.
+            rider.Transform.Position = level.GetStartPosition() + new System.Numerics.Vector3(i * 3f, 0f, 0f);
+            rider.SetStartDirection(level.GetStartDirection());
+        }
+        game.Step();
+        foreach (var rider in riders) rider.OnGameStarted(level);
+
+        int frame = 0;
+        FrameMeter.Print("rider-frame", FrameMeter.Measure(() =>
+        {
+            if (++frame % TapEvery == 0) game.Tap();
+            game.Step();
+        }));
+    }
+
+    private static GameManager AddRaceOwner(Scene scene)
+    {
+        var owner = scene.Find(GameSceneBuilder.GameManagerObjectName) ?? new GameObject(GameSceneBuilder.GameManagerObjectName, scene);
+        if (owner.GetComponent<MissionManager>() == null) owner.AddComponent<MissionManager>();
+        if (GameSettingManager.Instance == null) owner.AddComponent<GameSettingManager>().UseNormalPlayValues();
+        return GameManager.Instance ?? owner.AddComponent<GameManager>();
+    }
+}
