@@ -22,6 +22,9 @@ public sealed class CommandLine
     public string? RenderCourseFile;
     public string? RenderLooksFile;
     public bool Timings;
+    public float? AutoTap;
+    public int? WindowWidth;
+    public int? WindowHeight;
 
     public const string Usage = """
         Velotrix — a tap-to-jump bike racing game.
@@ -38,7 +41,9 @@ public sealed class CommandLine
           --check-content                check tables and templates, exit 0 when clean
           --render-course NAME FILE      side view of a whole course as a PNG
           --render-looks FILE            contact sheet of every character, bike and rider state
-          --timings                      print start-up time and memory figures
+          --timings                      print start-up time, race frame rate and memory figures
+          --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
+          --size WxH                     open the window at this size (default 540x960)
           --help                         this text
         """;
 
@@ -82,6 +87,19 @@ public sealed class CommandLine
                     case "--render-course": c.RenderCourse = Required(a); c.RenderCourseFile = Required(a); break;
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
+                    case "--auto-tap":
+                        var beat = Required(a);
+                        if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)
+                            throw new ArgumentException($"--auto-tap needs a number of seconds, not '{beat}'");
+                        c.AutoTap = seconds;
+                        break;
+                    case "--size":
+                        var size = Required(a).Split('x', 'X');
+                        if (size.Length != 2 || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w <= 0 || h <= 0)
+                            throw new ArgumentException("--size needs WIDTHxHEIGHT, like 720x1280");
+                        c.WindowWidth = w;
+                        c.WindowHeight = h;
+                        break;
                     default: throw new ArgumentException($"unknown argument '{a}'");
                 }
             }

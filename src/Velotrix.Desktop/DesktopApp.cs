@@ -37,12 +37,14 @@ public sealed class DesktopApp : IDisposable
     private string? captureTo;
     private string? captureProblem;
     private UIRect gameArea;
+    private readonly StartupTimings? timings;
 
     public DesktopApp(CommandLine options)
     {
         this.options = options;
         dataFolder = DataFolder.Resolve(options.DataDir);
         drawService = DrawFrame;
+        if (options.Timings) timings = new StartupTimings(Console.Out);
     }
 
     /// <summary>Runs the game until the window closes (or the screenshot is taken); the process exit code.</summary>
@@ -70,7 +72,7 @@ public sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Velotrix could not open its window: no usable display or graphics driver.");
@@ -104,7 +106,7 @@ public sealed class DesktopApp : IDisposable
         scene = new SceneRenderer();
         ui = new UIRenderer(fonts);
         overlay = new HostOverlay(fonts);
-        Input.Source = input;
+        Input.Source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
         if (!options.NoHost)
         {
             host = new DesktopHost(dataFolder, options.GroupB);
@@ -131,6 +133,7 @@ public sealed class DesktopApp : IDisposable
             frames++;
             if (shooting && frames >= options.Frames) captureTo = options.ScreenshotFile;
             GameLoop.Frame(dt);
+            timings?.AfterFrame(dt);
             audio?.Update();
             StartSound();
             if (shooting && frames >= options.Frames)

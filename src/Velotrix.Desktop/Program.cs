@@ -6,7 +6,6 @@ namespace Velotrix.Desktop;
 public static class Program
 {
     public const int ExitBadArguments = 2;
-    public const int ExitNotAvailable = 2;
 
     public static int Main(string[] args)
     {
@@ -29,18 +28,25 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
-        if (options.Race) return NotAvailable("--race");
+        if (options.Race && options.RaceCourse != null && !CourseExists(options))
+        {
+            Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
+            return ExitBadArguments;
+        }
         if (options.RenderCourse != null)
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
         if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
 
+        // Until the menus exist the window plays race after race, on the named course when there is one.
+        RaceLoopOptions.Enabled = true;
+        RaceLoopOptions.Course = options.Race ? options.RaceCourse : null;
         using var app = new DesktopApp(options);
         return app.Run();
     }
 
-    private static int NotAvailable(string flag)
+    private static bool CourseExists(CommandLine options)
     {
-        Console.Error.WriteLine($"{flag} is not available yet in this build of Velotrix.");
-        return ExitNotAvailable;
+        Engine.Resources.ContentRoot = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        return Engine.Resources.Exists(Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse));
     }
 }

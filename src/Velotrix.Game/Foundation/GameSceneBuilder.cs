@@ -16,11 +16,13 @@ public static class GameSceneBuilder
     public static IEnumerator Build(Scene scene)
     {
         CreateHostBridge();
-        CreateServices(scene);
+        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
+        var cam = CreateServices(scene);
+        CreateHeadLabels(scene, canvas.Transform, cam);
         yield return 0.3f;
         CreateRaceOwner(scene);
         yield return 0.6f;
-        CreateScreens(scene);
+        CreateScreens(scene, canvas.Transform);
         yield return 0.9f;
     }
 
@@ -30,26 +32,27 @@ public static class GameSceneBuilder
         _ = Platform.Instance;
     }
 
-    private static void CreateServices(Scene scene)
+    private static Camera CreateServices(Scene scene)
     {
         AddManager<BasicCoroutineHandler>(scene);
         AddManager<ToolsManager>(scene);
-        CreateRaceServices(scene);
+        return CreateRaceServices(scene);
     }
 
     // ---- Race: settings, seasons, gems, the roster, camera, effects and sound ----
 
-    private static void CreateRaceServices(Scene scene)
+    private static Camera CreateRaceServices(Scene scene)
     {
         AddManager<GameSettingManager>(scene).UseNormalPlayValues();
         AddManager<SeasonManager>(scene);
         AddManager<CoinManager>(scene);
         AddManager<AIManager>(scene);
-        AddManager<CameraController>(scene);
-        AddManager<ParticleManager>(scene);
+        var cam = CreateCamera(scene);
+        CreateEffects(scene);
         AddManager<AudioManager>(scene);
         AddManager<SceneResManager>(scene);
         AddManager<TutorialsManager>(scene);
+        return cam;
     }
 
     private static void CreateRaceOwner(Scene scene)
@@ -80,25 +83,72 @@ public static class GameSceneBuilder
     /// <summary>Name of the root object of the screens' canvas.</summary>
     public const string UIRootName = "UIRoot";
 
-    private static void CreateScreens(Scene scene)
+    private static void CreateScreens(Scene scene, Transform canvas)
     {
-        CreateRaceScreens(scene);
+        CreateRaceScreens(scene, canvas);
     }
 
     // ---- Race: the screens and effects the race talks to ----
 
-    private static void CreateRaceScreens(Scene scene)
+    private static void CreateRaceScreens(Scene scene, Transform canvas)
     {
         var screens = AddManager<UIManager>(scene);
         screens.uimenu = new GameObject(nameof(UIMenu), scene).AddComponent<UIMenu>();
-        screens.uigame = new GameObject(nameof(UIGame), scene).AddComponent<UIGame>();
+        screens.uigame = UIGame.Create(canvas);
         screens.uiresult = new GameObject(nameof(UIResult), scene).AddComponent<UIResult>();
         screens.uiblack = new GameObject(nameof(UIBlack), scene).AddComponent<UIBlack>();
+        screens.outcome = RaceOutcomeBanner.Create(canvas);
         AddManager<UITutorial>(scene);
         AddManager<UIFXManager>(scene);
 
-        var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
-        UILoading.Create(canvas.Transform).ShowUI();
+        screens.uiload = UILoading.Create(canvas);
+        screens.uiload.ShowUI();
+    }
+
+    // ---- Race: the camera, its light, the effect pool and the riders' head labels ----
+
+    /// <summary>Name of the race camera's object.</summary>
+    public const string CameraObjectName = "Main Camera";
+
+    /// <summary>The race camera looks down this many degrees at the course plane: at the rider from its height and distance.</summary>
+    public const float CameraPitch = 11f;
+
+    /// <summary>Sunlight from above, front and left.</summary>
+    public static readonly System.Numerics.Vector3 SunEuler = new(50f, 30f, 0f);
+
+    /// <summary>The effect pool's template.</summary>
+    public const string EffectsTemplate = "Prefabs/Effects/ParticleManager";
+
+    private static Camera CreateCamera(Scene scene)
+    {
+        var go = new GameObject(CameraObjectName, scene) { Tag = Camera.MainCameraTag };
+        go.Transform.Rotation = MathUtil.FromEuler(CameraPitch, 0f, 0f);
+        go.Transform.Position = CameraController.MenuPosition;
+        var cam = go.AddComponent<Camera>();
+        go.AddComponent<CameraController>().Cam = cam;
+        var sun = new GameObject("Sun", scene);
+        sun.Transform.Rotation = MathUtil.FromEuler(SunEuler);
+        sun.AddComponent<DirectionalLight>();
+        return cam;
+    }
+
+    private static void CreateEffects(Scene scene)
+    {
+        // The scene being built is not the active one yet: the pool goes under a holder of this scene.
+        var holder = new GameObject("Effects", scene);
+        var pool = Resources.Exists(Templates.FileNameOf(EffectsTemplate)) ? Templates.Instantiate(EffectsTemplate, holder.Transform) : null;
+        if (pool?.GetComponent<ParticleManager>() != null) return;
+        pool?.DestroyImmediate();
+        holder.AddComponent<ParticleManager>();
+    }
+
+    private static void CreateHeadLabels(Scene scene, Transform canvas, Camera cam)
+    {
+        var tools = ToolsManager.Instance;
+        if (tools == null) return;
+        var layer = GameObject.Create("HeadLabels", canvas);
+        var projection = new CameraScreenProjection(cam);
+        for (int i = 0; i < RiderCount; i++) tools.HeadInfoList.Add(PlayerHeadInfo.Create(scene, layer.Transform, projection, i));
     }
 
     /// <summary>Creates a root object named after the component type and adds the component to it.</summary>

@@ -148,7 +148,7 @@ public sealed partial class GameManager
         }
         else
         {
-            AudioManager.Instance?.PlayFailSound();
+            AudioManager.Instance?.PlayFailureSound();
             yield return new WaitForSeconds(LossDelay);
             GameFinishedEvent?.Invoke(curGameMode, rank);
             player.FinishRace(false);

@@ -380,7 +380,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         levelComplated = false;
         if (currentLevel != null) GameStartedEvent?.Invoke(currentLevel);
         GamePlayedFlag = true;
-        AudioManager.Instance?.PlayRaceBGM();
+        AudioManager.Instance?.PlayGameMusic();
     }
 
     /// <summary>The tutorial's first tap starts the race.</summary>
@@ -428,7 +428,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         if (player != null && currentLevel != null) player.OnGameContinue(currentLevel);
         if (currentLevel != null) currentLevel.OnGameContinue();
         GamePlayedFlag = true;
-        AudioManager.Instance?.PlayRaceBGM();
+        AudioManager.Instance?.PlayGameMusic();
     }
 
     // ---- Queries ----

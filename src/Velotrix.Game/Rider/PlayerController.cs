@@ -385,7 +385,7 @@ public sealed class PlayerController : Behaviour
         yield return new WaitForSeconds(FireDeathDelay);
         var audio = AudioManager.Instance;
         audio?.StopBGM(FireDeathMusicFade, FireDeathMusicVolume);
-        audio?.PlayFailSound();
+        audio?.PlayFailureSound();
         GameManager.RaiseGameFinished(GameMode.challenge, FireDeathRank);
     }
 

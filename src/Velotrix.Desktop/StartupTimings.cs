@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Velotrix.Game;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// The figures of <c>--timings</c>: the time from the start of the process to the first drawn frame, and,
+/// in the first race, the frame rate over a stretch of riding and the resident memory in the middle of it.
+/// </summary>
+public sealed class StartupTimings
+{
+    /// <summary>Seconds of racing before the frame rate is counted (the fly-in and the first jumps settle).</summary>
+    public const float RaceWarmUp = 2f;
+
+    /// <summary>Seconds of racing the frame rate is counted over; memory is read at their end.</summary>
+    public const float RaceSample = 10f;
+
+    private const double BytesPerMegabyte = 1024.0 * 1024.0;
+
+    private readonly TextWriter output;
+    private bool firstFrameReported;
+    private bool raceReported;
+    private float raceTime;
+    private int sampledFrames;
+    private double sampledSeconds;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameAt;
+
+    public StartupTimings(TextWriter output) => this.output = output;
+
+    /// <summary>Called after every frame the window has drawn, with its frame time.</summary>
+    public void AfterFrame(float dt)
+    {
+        // The frame rate is counted on the wall clock: a screenshot run steps the game by fixed frames.
+        double now = clock.Elapsed.TotalSeconds;
+        double wall = now - lastFrameAt;
+        lastFrameAt = now;
+        if (!firstFrameReported)
+        {
+            firstFrameReported = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: first frame drawn {0:0.000} s after process start", since.TotalSeconds));
+        }
+        if (raceReported) return;
+        var level = GameManager.Instance?.currentLevel;
+        if (level == null || !level.isGamePlaying) return;
+        raceTime += dt;
+        if (raceTime < RaceWarmUp) return;
+        sampledFrames++;
+        sampledSeconds += wall;
+        if (raceTime < RaceWarmUp + RaceSample) return;
+        raceReported = true;
+        using var self = Process.GetCurrentProcess();
+        double resident = self.WorkingSet64 / BytesPerMegabyte;
+        double fps = sampledSeconds > 0 ? sampledFrames / sampledSeconds : 0;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: race at {0} x {1}: {2:0.0} fps over {3} frames",
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fps, sampledFrames));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: resident memory mid-race {0:0} MB", resident));
+    }
+}

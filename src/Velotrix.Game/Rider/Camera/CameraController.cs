@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>
+/// The race camera: it watches one rider from the side at a fixed angle, leads it in its direction of travel
+/// and tightens its smoothing when the rider is fast; it flies in before a race and glides to a close-up of
+/// the winner. Menus place it where they want it.
+/// </summary>
+public sealed class CameraController : SceneSingleton<CameraController>
+{
+    /// <summary>Where the menus' camera waits.</summary>
+    public static readonly Vector3 MenuPosition = new(0f, 7.3f, -30f);
+
+    /// <summary>Offset of the winner close-up from the winner's camera target (before the trick's lead).</summary>
+    public static readonly Vector3 WinOffset = new(0f, 3f, -12f);
+
+    /// <summary>The close-up closes this share of the remaining way per second.</summary>
+    public const float WinApproachRate = 2f;
+
+    /// <summary>Tightest and loosest smoothing times while following.</summary>
+    public const float MinSmoothTime = 0.1f;
+    public const float MaxSmoothTime = 0.3f;
+
+    /// <summary>The fly-in starts this far back along the camera's own view.</summary>
+    public const float FlyInBackDistance = 15f;
+    public const float FlyInDelay = 0.8f;
+    public const float FlyInDuration = 1f;
+    public const float FlyInSettle = 0.5f;
+
+    public PlayerController? player;
+    public float speed = 0.3f;
+    public float zDistance = 33f;
+    public float height = 6.5f;
+    public float moveDistance = 4.5f;
+    public float snapDistance = 40f;
+    public float snapSpeed = 0.1f;
+    public Vector3 offset;
+    public Vector3 velocity;
+
+    /// <summary>The fixed viewing rotation, in degrees; taken from the camera's own rotation when it starts.</summary>
+    public Vector3 camDefultEuler;
+    public bool followPlayer;
+    public Camera? Cam;
+    public bool IsShowFinish;
+
+    private Quaternion viewRotation = Quaternion.Identity;
+    private Sequence? flyIn;
+    private Coroutine? winRoutine;
+
+    protected override void OnAwake()
+    {
+        Cam ??= GetComponent<Camera>();
+        camDefultEuler = Transform.EulerAngles;
+        viewRotation = Transform.Rotation;
+    }
+
+    /// <summary>The rider to follow.</summary>
+    public void SetPlayer(PlayerController target) => player = target;
+
+    /// <summary>The rider followed: the one set, else the player's rider of the race.</summary>
+    public PlayerController? Target
+    {
+        get
+        {
+            if (player == null || !player.IsAlive) player = GameManager.Instance?.GetPlayer();
+            return player;
+        }
+    }
+
+    /// <summary>Where the camera wants to be for its rider: above and behind the course plane, led along the rider's camera direction.</summary>
+    public Vector3 GetDesiredPosition()
+    {
+        var rider = Target;
+        if (rider == null) return Transform.Position;
+        offset = new Vector3(0f, height, -zDistance);
+        return rider.GetCamTarget() + offset + rider.GetCamDirection() * moveDistance;
+    }
+
+    /// <summary>Smoothing time for a rider at a distance and speed factor: fast catching up when far, tighter when fast.</summary>
+    public float GetSmoothTime(float distance, float speedFactor)
+    {
+        if (distance >= snapDistance) return snapSpeed;
+        if (speedFactor <= 0f) return MaxSmoothTime;
+        return Math.Clamp(speed / speedFactor, MinSmoothTime, MaxSmoothTime);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!followPlayer) return;
+        var rider = Target;
+        if (rider == null) return;
+        float distance = Vector3.Distance(Transform.Position, rider.GetCamTarget());
+        float smooth = GetSmoothTime(distance, rider.GetSpeedMultiplier());
+        Transform.Position = MathUtil.SmoothDamp(Transform.Position, GetDesiredPosition(), ref velocity, smooth, Time.DeltaTime);
+    }
+
+    /// <summary>Snaps behind the rider and follows it.</summary>
+    public void SetCamera()
+    {
+        if (Cam != null) Cam.Enabled = true;
+        StopSequences();
+        followPlayer = true;
+        Transform.Rotation = viewRotation;
+        Transform.Position = GetDesiredPosition();
+        IsShowFinish = false;
+    }
+
+    /// <summary>The fly-in before the countdown: from further back along the view to the rider, then following.</summary>
+    public void AnimateCamera()
+    {
+        followPlayer = false;
+        IsShowFinish = false;
+        velocity = Vector3.Zero;
+        StopSequences();
+        var desired = GetDesiredPosition();
+        Transform.Rotation = viewRotation;
+        Transform.Position -= Transform.Forward * FlyInBackDistance;
+        var from = Transform.Position;
+        var t = Transform;
+        flyIn = Tweens.Sequence()
+            .AppendInterval(FlyInDelay)
+            .Append(Tweens.Value(from, desired, FlyInDuration, p => { if (t.IsAlive) t.Position = p; }).SetEase(Ease.OutCubic))
+            .AppendInterval(FlyInSettle)
+            .AppendCallback(() => followPlayer = true);
+        flyIn.SetTarget(this);
+    }
+
+    /// <summary>The winner close-up, led by <paramref name="dis"/> along the winner's camera direction.</summary>
+    public void WinCam(PlayerController winner, float dis)
+    {
+        var target = GetWinTarget(winner, dis);
+        IsShowFinish = true;
+        followPlayer = false;
+        StopSequences();
+        winRoutine = StartCoroutine(GlideTo(target));
+    }
+
+    /// <summary>Where the close-up of a winner ends up.</summary>
+    public static Vector3 GetWinTarget(PlayerController winner, float dis) =>
+        winner.GetCamTarget() + WinOffset + winner.GetCamDirection() * dis;
+
+    private IEnumerator GlideTo(Vector3 target)
+    {
+        while (IsShowFinish)
+        {
+            Transform.Position = Vector3.Lerp(Transform.Position, target, MathF.Min(1f, WinApproachRate * Time.DeltaTime));
+            yield return null;
+        }
+        winRoutine = null;
+    }
+
+    /// <summary>Ends the winner close-up.</summary>
+    public void StopWinCam() => IsShowFinish = false;
+
+    /// <summary>Stops following and puts the camera at a place (menus).</summary>
+    public void SetCamPos(Vector3 pos)
+    {
+        followPlayer = false;
+        StopSequences();
+        Transform.Position = pos;
+    }
+
+    /// <summary>Stops following and puts the camera where the menus have it.</summary>
+    public void ResetCamPos() => SetCamPos(MenuPosition);
+
+    /// <summary>Clears to depth only (over a backdrop wall) or to the background colour.</summary>
+    public void SetCamClearFlags(bool IsDepth)
+    {
+        if (Cam == null) return;
+        Cam.ClearFlags = IsDepth ? CameraClearFlags.DepthOnly : CameraClearFlags.SolidColor;
+    }
+
+    /// <summary>Shows the daily challenge's letter panel (comes with the daily challenge).</summary>
+    public void ShowLetterInfo() { }
+
+    /// <summary>Flies a taken letter into its slot (comes with the daily challenge).</summary>
+    public void ShowFlyLetter(Key curkey, int TargetIndex) { }
+
+    private void StopSequences()
+    {
+        if (flyIn != null && flyIn.IsActive) flyIn.Kill();
+        flyIn = null;
+        if (winRoutine != null) StopCoroutine(winRoutine);
+        winRoutine = null;
+        StopAllCoroutines();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Velotrix.Engine;
+using Velotrix.Game;
+using Velotrix.Game.Tests.Desktop;
+using Xunit;
+
+namespace Velotrix.Game.Tests.Screens;
+
+/// <summary>
+/// Races in the real window. Needs a display (the CI runs the tests under a virtual one); without one each test
+/// says so and passes as skipped.
+/// </summary>
+public sealed partial class RaceWindowTests : IDisposable
+{
+    private const int TimeoutMs = 240_000;
+    private const string TapBeat = "0.45";
+
+    /// <summary>Fixed 1/60 s frames: loading, fly-in and countdown, then about three seconds of riding.</summary>
+    private const int MidRaceFrames = 480;
+
+    /// <summary>Enough frames for the first race to end, its outcome to pass and the next race to start.</summary>
+    private const int TwoRacesFrames = 3600;
+
+    /// <summary>How close (per channel, summed) a lit pixel must be to one of the rider's own colours.</summary>
+    private const int ColourTolerance = 60;
+
+    /// <summary>How far it must be from every colour of the course and sky, so a floor never counts as a rider.</summary>
+    private const int CourseMargin = 40;
+
+    private static readonly string[] CoursePalette = { "5EC8F2", "BDEBFF", "F4F1EA", "D9D2C3", "7A8CA8", "5E6E87", "F2B705", "FFFFFF" };
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "velotrix-race-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private static bool NoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        Console.WriteLine("Race window test skipped: no display: DISPLAY is not set (run the tests under xvfb-run)");
+        return true;
+    }
+
+    private static string DesktopDll()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        string config = dir.Parent?.Name ?? "Debug";
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Velotrix.sln"))) dir = dir.Parent;
+        if (dir == null) throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+        var dll = Path.Combine(dir.FullName, "src", "Velotrix.Desktop", "bin", config, "net10.0", "Velotrix.Desktop.dll");
+        return File.Exists(dll) ? dll : Path.Combine(AppContext.BaseDirectory, "Velotrix.Desktop.dll");
+    }
+
+    private (int Code, string Output) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeoutMs))
+        {
+            process.Kill(true);
+            throw new TimeoutException("the game did not exit after its screenshot");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    [Fact]
+    public void MidRaceThePlayersRiderIsNearTheMiddleOfThePicture()
+    {
+        if (NoDisplay()) return;
+        string shot = Path.Combine(folder, "mid-race.png");
+        var (code, output) = RunGame("--auto-tap", TapBeat, "--screenshot", shot, "--frames", MidRaceFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
+        Assert.True(code == 0, "exit code " + code + ": " + output);
+        var log = File.ReadAllText(Path.Combine(DataDir, "velotrix.log"));
+        Assert.Contains(UIManager.RaceStartedLog, log);
+
+        var riderColours = StarterColours();
+        var course = CoursePalette.Select(Rgb).ToArray();
+        var png = PngImage.Load(shot);
+        // The middle of the picture: half its width, the central third of its height (below the HUD's notices).
+        int x0 = png.Width / 4, x1 = png.Width * 3 / 4, y0 = png.Height / 3, y1 = png.Height * 2 / 3;
+        int hits = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var p = png.At(x, y);
+            if (course.Any(c => Distance(p, c) < CourseMargin)) continue;
+            if (riderColours.Any(c => Distance(p, c) < ColourTolerance)) hits++;
+        }
+        Assert.True(hits >= 40, $"only {hits} pixels of the rider's colours near the middle of {shot}");
+    }
+
+    [Fact]
+    public void ARacePlayedByTapsEndsAndTheNextOneStartsWithNoErrorInTheLog()
+    {
+        if (NoDisplay()) return;
+        string shot = Path.Combine(folder, "second-race.png");
+        var (code, output) = RunGame("--auto-tap", TapBeat, "--uncapped", "--screenshot", shot, "--frames", TwoRacesFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
+        Assert.True(code == 0, "exit code " + code + ": " + output);
+        var lines = File.ReadAllLines(Path.Combine(DataDir, "velotrix.log"));
+        int firstStart = Array.FindIndex(lines, l => l.Contains(UIManager.RaceStartedLog, StringComparison.Ordinal));
+        int over = Array.FindIndex(lines, Math.Max(0, firstStart), l => l.Contains(UIManager.RaceOverLog, StringComparison.Ordinal));
+        Assert.True(firstStart >= 0, "no race started:\n" + string.Join("\n", lines));
+        Assert.True(over > firstStart, "the first race never ended:\n" + string.Join("\n", lines));
+        Assert.Contains(lines.Skip(over + 1), l => l.Contains(UIManager.RaceStartedLog, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("[Error]", StringComparison.Ordinal));
+    }
+
+    /// <summary>The colours of the starter character's look, read from its template.</summary>
+    private static List<(int R, int G, int B)> StarterColours()
+    {
+        var root = Path.Combine(Path.GetDirectoryName(DesktopDll())!, "content");
+        var table = File.ReadAllLines(Path.Combine(root, "Data", "CharacterData"));
+        var header = table.First(l => l.StartsWith("*,", StringComparison.Ordinal)).Split(',');
+        int idAt = Array.IndexOf(header, "ID"), modelAt = Array.IndexOf(header, "m_Model");
+        var starter = table.Select(l => l.Split(',')).First(c => c.Length > modelAt && c[idAt] == "1");
+        var template = File.ReadAllText(Path.Combine(root, "Prefabs", "Players", starter[modelAt] + ".json"));
+        var colours = ColourField().Matches(template).Select(m => Rgb(m.Groups[1].Value)).Distinct().ToList();
+        Assert.NotEmpty(colours);
+        return colours;
+    }
+
+    [GeneratedRegex("\"Color\"\\s*:\\s*\"#?([0-9A-Fa-f]{6})")]
+    private static partial Regex ColourField();
+
+    private static (int R, int G, int B) Rgb(string hex) =>
+        (Convert.ToInt32(hex[..2], 16), Convert.ToInt32(hex.Substring(2, 2), 16), Convert.ToInt32(hex.Substring(4, 2), 16));
+
+    private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+}
