@@ -6,7 +6,8 @@ namespace Velotrix.Game;
 /// <summary>
 /// Watches one rider's progress along the course's navigation data: the remaining path length to the finish
 /// must keep falling (or a lap must be completed), otherwise after <see cref="StuckAfter"/> seconds the rider
-/// is stuck.
+/// is stuck. Passing the finish point makes the remaining distance leap from nearly nothing to a whole lap; such a
+/// leap starts the lap afresh, whenever the race happens to count the lap.
 /// </summary>
 public sealed class RiderProgressWatch
 {
@@ -16,10 +17,14 @@ public sealed class RiderProgressWatch
     /// <summary>Least fall of the remaining distance that counts as progress.</summary>
     public const float MinProgress = 0.5f;
 
+    /// <summary>Share of the longest remaining distance seen by which a rise counts as the start of a new lap.</summary>
+    public const float LapLeapShare = 0.5f;
+
     private readonly NavigationData data;
     private readonly Transform point;
     private readonly List<Vector3> corners = new();
     private float best = float.PositiveInfinity;
+    private float longest;
     private float lastProgressTime;
     private int laps;
 
@@ -52,7 +57,22 @@ public sealed class RiderProgressWatch
             best = float.PositiveInfinity;
             lastProgressTime = now;
         }
-        if (measurable) Remaining = Measure();
+        if (measurable)
+        {
+            Remaining = Measure();
+            if (!float.IsInfinity(Remaining))
+            {
+                if (Remaining > longest) longest = Remaining;
+                // The race's finish line and the navigation's finish point lie a little apart, so the new lap may
+                // show on the graph a moment before or after it is counted.
+                if (!float.IsInfinity(best) && Remaining - best > longest * LapLeapShare)
+                {
+                    best = Remaining;
+                    lastProgressTime = now;
+                    return;
+                }
+            }
+        }
         if (measurable && Remaining < best - MinProgress)
         {
             best = Remaining;

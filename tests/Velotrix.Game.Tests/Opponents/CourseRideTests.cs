@@ -14,9 +14,8 @@ public class CourseRideTests
     private const float MinLap = 15f;
     private const float MaxLap = 30f;
 
-    // Courses whose content is still being mended: a rider falls out of the world (level_1, level_6), is
-    // stuck on the top floor (level_3), the ladder throws it off the course (level_7), the rope holds it (level_8).
-    private static readonly string[] BeingMended = { "level_1", "level_3", "level_6", "level_7", "level_8" };
+    // Courses whose content is still being mended: a hardness-30 rider jumps over the outer wall (level_1).
+    private static readonly string[] BeingMended = { "level_1" };
 
     private static List<string> SeasonCourseNames()
     {
