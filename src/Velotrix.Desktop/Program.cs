@@ -28,10 +28,11 @@ public static class Program
             else Engine.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             return ContentCheck.Run(Console.Out);
         }
-        if (options.Simulate) return NotAvailable("--simulate");
+        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
         if (options.Race) return NotAvailable("--race");
-        if (options.RenderCourse != null) return NotAvailable("--render-course");
-        if (options.RenderLooksFile != null) return NotAvailable("--render-looks");
+        if (options.RenderCourse != null)
+            return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
+        if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
 
         using var app = new DesktopApp(options);
         return app.Run();

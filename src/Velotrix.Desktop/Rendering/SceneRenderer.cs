@@ -76,8 +76,9 @@ public sealed class SceneRenderer : IDisposable
             rt.Backing = backing;
         }
         Raylib.BeginTextureMode(backing.Target);
-        if (cam.ClearFlags != CameraClearFlags.Skybox && cam.ClearFlags != CameraClearFlags.SolidColor)
-            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        // The texture's depth must start clear whatever the clear flags say (the sky and colour clears paint colour
+        // only), else what was drawn into it last frame, or a fresh buffer's leftovers, hides the new picture.
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         DrawCamera(cam, new UIRect(0, 0, rt.Width, rt.Height), rt.Height, true);
         Raylib.EndTextureMode();
     }

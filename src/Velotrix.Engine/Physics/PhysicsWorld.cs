@@ -490,6 +490,27 @@ public sealed class PhysicsWorld : IDisposable
             if (c.Fixture != null) c.Fixture.Shape.Density = c.IsTrigger ? 0f : density;
         body.ResetMassData();
         body.Mass = rb.Mass;
+        // A body made only of trigger volumes has no area to turn about: give it the inertia of a solid
+        // of the same mass and extent, or a hinge would hold it rigid.
+        if (area <= 1e-9f && !rb.FreezeRotation && TriggerExtent(rb, out var extent))
+            body.Inertia = rb.Mass * (extent.X * extent.X + extent.Y * extent.Y) / 12f;
+    }
+
+    private static bool TriggerExtent(Rigidbody rb, out Vector2 extent)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool any = false;
+        foreach (var c in rb.Attached)
+        {
+            if (c.Fixture == null) continue;
+            c.LocalQuad.Bounds(out var cmin, out var cmax);
+            min = Vector2.Min(min, cmin);
+            max = Vector2.Max(max, cmax);
+            any = true;
+        }
+        extent = any ? max - min : Vector2.Zero;
+        return any && extent.X * extent.Y > 1e-9f;
     }
 
     // ---------------------------------------------------------------- overlap and contact bookkeeping

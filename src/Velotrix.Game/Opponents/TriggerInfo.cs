@@ -3,8 +3,8 @@ using Velotrix.Engine;
 namespace Velotrix.Game;
 
 /// <summary>
-/// A computer-rider marker on the course (a trigger volume on the AIMarker layer): what lies ahead and how a
-/// computer rider should tap for it.
+/// A computer-rider marker: an invisible volume on the AI marker layer that tells a driver entering it what
+/// lies ahead. The flags are set on the course template.
 /// </summary>
 public sealed class TriggerInfo : Behaviour
 {
@@ -20,7 +20,7 @@ public sealed class TriggerInfo : Behaviour
     /// <summary>The climb is done with no pause between wall jumps.</summary>
     public bool isPerfectClimbingUp;
 
-    /// <summary>The better way: taken on an easier roll.</summary>
+    /// <summary>The better way: taken on an easier roll (hardness + 30).</summary>
     public bool isBestWay;
 
     /// <summary>Jump, then jump again in the air.</summary>
@@ -29,6 +29,6 @@ public sealed class TriggerInfo : Behaviour
     /// <summary>The first jump of a double jump follows almost at once.</summary>
     public bool suddenFirstJumpWhenDoubleJump;
 
-    /// <summary>The marker acts at most once per 5 s for a rider.</summary>
+    /// <summary>The marker acts at most once per five seconds for each driver.</summary>
     public bool isDeltaTime;
 }

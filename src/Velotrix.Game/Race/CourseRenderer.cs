@@ -4,8 +4,9 @@ using Velotrix.Engine;
 namespace Velotrix.Game;
 
 /// <summary>
-/// Draws a whole course from the side for authoring: every visual as a filled rectangle of its extent in the
-/// course plane, far ones first, on the sky; the route of the navigation data as a thin line on top.
+/// Draws a whole course from the side for authoring: every visual as the filled outline of its box seen along the
+/// depth axis (so a slanted cable or ramp stays slanted), far ones first, on the sky; the route of the navigation
+/// data as a thin line on top.
 /// </summary>
 public static class CourseRenderer
 {
@@ -40,23 +41,26 @@ public static class CourseRenderer
                 return 1;
             }
             var visuals = root.GetComponentsInChildren<Visual>(true);
-            var boxes = new List<(float MinX, float MinY, float MaxX, float MaxY, float Depth, Color Colour)>();
+            var boxes = new List<(Vector2[] Outline, float Depth, Color Colour)>();
             float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            var corners = new Vector2[8];
             foreach (var v in visuals)
             {
                 if (!v.Visible) continue;
                 var m = v.WorldMatrix;
-                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue, depth = 0f;
+                float depth = 0f;
                 for (int c = 0; c < 8; c++)
                 {
-                    var corner = Vector3.Transform(new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f), m);
-                    x0 = MathF.Min(x0, corner.X); x1 = MathF.Max(x1, corner.X);
-                    y0 = MathF.Min(y0, corner.Y); y1 = MathF.Max(y1, corner.Y);
+                    float cx = (c & 1) - 0.5f, cy = ((c >> 1) & 1) - 0.5f;
+                    // A wedge (a ramp) rises from its low -X edge to its high +X side: it has no top corners at -X.
+                    if (v.Shape == PrimitiveShape.Wedge && cx < 0f) cy = -0.5f;
+                    var corner = Vector3.Transform(new Vector3(cx, cy, ((c >> 2) & 1) - 0.5f), m);
+                    corners[c] = new Vector2(corner.X, corner.Y);
+                    minX = MathF.Min(minX, corner.X); maxX = MathF.Max(maxX, corner.X);
+                    minY = MathF.Min(minY, corner.Y); maxY = MathF.Max(maxY, corner.Y);
                     depth += corner.Z / 8f;
                 }
-                boxes.Add((x0, y0, x1, y1, depth, v.Color));
-                minX = MathF.Min(minX, x0); maxX = MathF.Max(maxX, x1);
-                minY = MathF.Min(minY, y0); maxY = MathF.Max(maxY, y1);
+                boxes.Add((ConvexOutline(corners), depth, v.Color));
             }
             if (boxes.Count == 0)
             {
@@ -70,7 +74,7 @@ public static class CourseRenderer
             picture.Sky(SkyTop, SkyBottom);
             // Far first, so what stands nearer the viewer covers it.
             boxes.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-            foreach (var b in boxes) picture.Fill(b.MinX, b.MinY, b.MaxX, b.MaxY, b.Colour);
+            foreach (var b in boxes) picture.FillConvex(b.Outline, b.Colour);
             var route = root.GetComponentInChildren<NavigationData>(true);
             if (route != null) DrawRoute(picture, route.Graph);
             var level = root.GetComponent<Level>();
@@ -85,6 +89,31 @@ public static class CourseRenderer
         }
         finally { holder.DestroyImmediate(); }
     }
+
+    /// <summary>The outline round a set of points, anticlockwise (a box seen from any side is convex).</summary>
+    private static Vector2[] ConvexOutline(Vector2[] points)
+    {
+        var sorted = (Vector2[])points.Clone();
+        Array.Sort(sorted, (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        var hull = new Vector2[sorted.Length * 2];
+        int k = 0;
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            while (k >= 2 && Cross(hull[k - 2], hull[k - 1], sorted[i]) <= 0f) k--;
+            hull[k++] = sorted[i];
+        }
+        for (int i = sorted.Length - 2, lower = k + 1; i >= 0; i--)
+        {
+            while (k >= lower && Cross(hull[k - 2], hull[k - 1], sorted[i]) <= 0f) k--;
+            hull[k++] = sorted[i];
+        }
+        // A box seen edge-on collapses to a line; it keeps its extent so it is still drawn as a thin sliver.
+        if (k < 4) return new[] { sorted[0], sorted[^1] };
+        Array.Resize(ref hull, k - 1);
+        return hull;
+    }
+
+    private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
     private static void DrawRoute(Picture picture, NavGraph graph)
     {
@@ -131,6 +160,52 @@ public static class CourseRenderer
             int py1 = Math.Clamp((int)MathF.Ceiling((top - y0) * PixelsPerUnit), 0, height);
             for (int y = py0; y < py1; y++)
                 for (int x = px0; x < px1; x++) Put(x, y, colour, colour.A);
+        }
+
+        /// <summary>Fills an anticlockwise convex outline (course units); a two-point outline fills its bounding box.</summary>
+        public void FillConvex(Vector2[] outline, Color colour)
+        {
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var p in outline)
+            {
+                x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+                y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+            }
+            if (outline.Length < 3)
+            {
+                Fill(x0, y0, x1, y1, colour);
+                return;
+            }
+            int px0 = Math.Clamp((int)((x0 - left) * PixelsPerUnit), 0, width);
+            int px1 = Math.Clamp((int)MathF.Ceiling((x1 - left) * PixelsPerUnit), 0, width);
+            int py0 = Math.Clamp((int)((top - y1) * PixelsPerUnit), 0, height);
+            int py1 = Math.Clamp((int)MathF.Ceiling((top - y0) * PixelsPerUnit), 0, height);
+            // Half a pixel of slack keeps slivers thinner than a pixel (a cable) visible.
+            float slack = 0.5f / PixelsPerUnit;
+            for (int y = py0; y < py1; y++)
+            {
+                float cy = top - (y + 0.5f) / PixelsPerUnit;
+                for (int x = px0; x < px1; x++)
+                {
+                    var c = new Vector2(left + (x + 0.5f) / PixelsPerUnit, cy);
+                    if (Inside(outline, c, slack)) Put(x, y, colour, colour.A);
+                }
+            }
+        }
+
+        private static bool Inside(Vector2[] outline, Vector2 p, float slack)
+        {
+            for (int i = 0; i < outline.Length; i++)
+            {
+                var a = outline[i];
+                var b = outline[(i + 1) % outline.Length];
+                var edge = b - a;
+                float length = edge.Length();
+                if (length <= 0f) continue;
+                // Distance of p to the left of the edge; anticlockwise outlines hold their inside on the left.
+                if ((edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X)) / length < -slack) return false;
+            }
+            return true;
         }
 
         private void Put(int x, int y, Color c, float alpha)

@@ -60,4 +60,16 @@ public class HingeJointTests
         Assert.Equal(1f, new Vector2(rb.Position.X, rb.Position.Y).Length(), 1);
         Assert.True(rb.Position.Y < -0.5f);
     }
+
+    [Fact]
+    public void ABodyOfOnlyTriggerVolumesStillSwingsOnItsHinge()
+    {
+        var rb = PhysicsBed.Body("link", new Vector2(1f, 0f), new Vector2(0.2f, 0.2f), LayerMask.Device, useGravity: true);
+        rb.GetComponent<BoxCollider>()!.IsTrigger = true;
+        rb.FreezeRotation = false;
+        var joint = rb.GameObject.AddComponent<HingeJoint>();
+        joint.Anchor = new Vector3(-1f, 0f, 0f);
+        PhysicsBed.Steps(25);
+        Assert.True(rb.Position.Y < -0.5f, $"the link stayed at {rb.Position}");
+    }
 }

@@ -28,4 +28,29 @@ public sealed class CourseRendererTests
         Assert.Equal(1, CourseRenderer.RenderCourse("level_none", Path.Combine(bed.Game.DataFolder, "x.png"), messages));
         Assert.Contains("level_none.json", messages.ToString());
     }
+
+    [Fact]
+    public void ASlantedCableIsDrawnAsAThinSlantNotItsBoundingBox()
+    {
+        using var bed = RaceBed.Boot();
+        string file = Path.Combine(bed.Game.DataFolder, "zipline.png");
+        Assert.Equal(0, CourseRenderer.RenderCourse("Prefabs/TestBeds/Devices/Zipline", file, TextWriter.Null));
+        var png = Desktop.PngImage.Load(file);
+
+        // The cable is the only dark piece of the bed.
+        int dark = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var p = png.At(x, y);
+                if (Math.Max(p.R, Math.Max(p.G, p.B)) >= 80) continue;
+                dark++;
+                x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+            }
+        Assert.True(dark > 0, "no cable drawn");
+        int box = (x1 - x0 + 1) * (y1 - y0 + 1);
+        Assert.True(x1 - x0 > 5 * (y1 - y0) / 2 && y1 - y0 > CourseRenderer.PixelsPerUnit, $"the cable spans {x1 - x0} x {y1 - y0} pixels; it should fall across the bed");
+        Assert.True(dark < box / 5, $"the cable fills {dark} of the {box} pixels round it: drawn as a box, not a slant");
+    }
 }

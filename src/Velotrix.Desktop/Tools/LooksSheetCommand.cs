@@ -1,0 +1,64 @@
+using Raylib_cs;
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// The looks contact sheet, <c>--render-looks FILE</c>: every character, every bike and the rider in every state,
+/// drawn by the game's renderer in a hidden window (so it needs a display; under CI a virtual one).
+/// </summary>
+public static class LooksSheetCommand
+{
+    public const int ExitWritten = 0;
+    public const int ExitFailed = 1;
+
+    private const int HiddenWindowSize = 64;
+
+    /// <summary>Writes the sheet to <paramref name="file"/>; 1 with a message when there is no display or it cannot be written.</summary>
+    public static int Run(string file, string? contentDir, TextWriter output, TextWriter errors)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            errors.WriteLine("render-looks draws with the game's renderer and needs a display, and none was found (DISPLAY is not set; try xvfb-run).");
+            return ExitFailed;
+        }
+        if (ScreenshotFile.CheckWritable(file) is { } unwritable)
+        {
+            errors.WriteLine("render-looks: " + unwritable);
+            return ExitFailed;
+        }
+
+        HeadlessGame.ResetAllStatics();
+        ToolContent.UseContent(contentDir);
+        PlayerPrefs.Store = new MemoryKeyValueStore();
+        SceneManager.CreateActive("looks sheet");
+        var posing = LooksSheet.PosingController(errors);
+        if (posing == null) return ExitFailed;
+        var layout = LooksSheetLayout.Plan(posing);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(HiddenWindowSize, HiddenWindowSize, DesktopApp.Title + " looks sheet");
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("render-looks could not open a window: no usable display or graphics driver.");
+            return ExitFailed;
+        }
+        string? problem;
+        try
+        {
+            using var sheet = new LooksSheet(posing);
+            problem = sheet.Write(layout, file);
+        }
+        finally { Raylib.CloseWindow(); }
+        if (problem != null)
+        {
+            errors.WriteLine(problem);
+            return ExitFailed;
+        }
+        output.WriteLine($"render-looks: {layout.Cells.Count} cells -> {file} ({layout.Width} x {layout.Height})");
+        return ExitWritten;
+    }
+}
