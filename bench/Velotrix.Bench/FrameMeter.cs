@@ -8,9 +8,16 @@ public static class FrameMeter
     public const int DefaultWarmup = 300;
     public const int DefaultFrames = 3000;
 
+    /// <summary>
+    /// The runtime first runs methods unoptimised and recompiles the busy ones in the background over about the
+    /// first second; warming up for less measures that compiler rather than the frame.
+    /// </summary>
+    public static readonly TimeSpan MinWarmupTime = TimeSpan.FromSeconds(2);
+
     public static (double MsPerFrame, double BytesPerFrame) Measure(Action frame, int warmup = DefaultWarmup, int frames = DefaultFrames)
     {
-        for (int i = 0; i < warmup; i++) frame();
+        var warming = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warming.Elapsed < MinWarmupTime; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -17,7 +17,9 @@ public static class RiderBench
     {
         using var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = 1f / 60f, RethrowComponentErrors = true });
         var race = AddRaceOwner(game.Scene);
-        race.curGameMode = GameMode.battleRoyale;
+        // Laps without eliminations: an elimination race would take the riders out after the first lap and leave
+        // the rest of the run timing riders standing still.
+        race.curGameMode = GameMode.fixedLap;
         race.lapCount = int.MaxValue;
         var course = Templates.Instantiate(Bed) ?? throw new InvalidOperationException("bench bed cannot be built");
         var level = course.GetComponent<Level>()!;

@@ -36,7 +36,8 @@ public static class UiBench
 
         var pointer = new HeldPointer { Position = canvas.CanvasToWindow(new Vector2(-250, 500)) };
         Input.Source = pointer;
-        for (int i = 0; i < WarmUpFrames; i++) GameLoop.Frame(FrameTime);
+        var warming = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warming.Elapsed < FrameMeter.MinWarmupTime; i++) GameLoop.Frame(FrameTime);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();

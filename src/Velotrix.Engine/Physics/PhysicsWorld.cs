@@ -387,7 +387,7 @@ public sealed class PhysicsWorld : IDisposable
         var local = WorldToBody(frame, worldQuad);
         var oldOwner = c.Owner;
         bool rebuild = c.Fixture == null || c.FrameBody != frame || c.Fixture.IsSensor != c.IsTrigger ||
-                       !local.ApproximatelyEquals(c.LocalQuad, OutlineTolerance);
+                       !local.SameOutline(c.LocalQuad, OutlineTolerance);
         if (oldOwner != owner)
         {
             oldOwner?.Attached.Remove(c);

@@ -59,9 +59,22 @@ internal struct Quad
         return true;
     }
 
-    public readonly bool ApproximatelyEquals(in Quad o, float tolerance) =>
-        Vector2.DistanceSquared(P0, o.P0) <= tolerance * tolerance && Vector2.DistanceSquared(P1, o.P1) <= tolerance * tolerance &&
-        Vector2.DistanceSquared(P2, o.P2) <= tolerance * tolerance && Vector2.DistanceSquared(P3, o.P3) <= tolerance * tolerance;
+    /// <summary>
+    /// The same corners, whichever one the listing starts at: a box turned half round about Y lists its outline from
+    /// another corner, yet is the same shape.
+    /// </summary>
+    public readonly bool SameOutline(in Quad o, float tolerance)
+    {
+        for (int shift = 0; shift < 4; shift++)
+        {
+            if (Near(P0, o[shift], tolerance) && Near(P1, o[(shift + 1) & 3], tolerance) &&
+                Near(P2, o[(shift + 2) & 3], tolerance) && Near(P3, o[(shift + 3) & 3], tolerance))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Near(Vector2 a, Vector2 b, float tolerance) => Vector2.DistanceSquared(a, b) <= tolerance * tolerance;
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }
