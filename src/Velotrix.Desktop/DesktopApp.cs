@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     private RaylibAudioBackend? audio;
     private LogFile? logFile;
     private Task<List<AudioClip>>? synthesis;
+    private Task<SpriteAtlas>? atlasPainting;
     private bool soundsProvided;
     private bool windowOpen;
     private string? captureTo;
@@ -55,6 +56,9 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
+        // The atlas needs no window: it is painted on other cores while the window and its GL context open.
+        var sprites = SpriteRegistry.Known.ToList();
+        atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites));
         if (!OpenWindow()) return 1;
         Boot();
         return Loop();
@@ -104,7 +108,7 @@ public sealed class DesktopApp : IDisposable
         fonts = new FontSet();
         UISystem.TextMeasurer = fonts;
         scene = new SceneRenderer();
-        ui = new UIRenderer(fonts);
+        ui = new UIRenderer(fonts, atlasPainting!.GetAwaiter().GetResult());
         overlay = new HostOverlay(fonts);
         Input.Source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
         if (!options.NoHost)

@@ -1,5 +1,6 @@
 using Velotrix.Engine;
 using static Velotrix.Desktop.Shapes;
+using Stroke = Velotrix.Desktop.IconLibrary.Stroke;
 
 namespace Velotrix.Desktop;
 
@@ -32,17 +33,31 @@ public sealed class SpriteAtlas
     public AtlasCell Shadow { get; private set; }
     public AtlasCell Solid { get; private set; }
 
-    /// <summary>Paints every picture the known sprites need.</summary>
-    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites)
+    /// <summary>Paints every picture the known sprites need, the cells side by side on the machine's cores.</summary>
+    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites) => Build(sprites, parallel: true);
+
+    /// <summary>Paints every picture the known sprites need; <paramref name="parallel"/> false paints the cells one after another.</summary>
+    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites, bool parallel)
     {
         var atlas = new SpriteAtlas();
-        atlas.Solid = atlas.Place(8, 8);
-        atlas.Canvas.Paint(atlas.Solid.X, atlas.Solid.Y, 8, 8, _ => -1f, 1f, 1f);
-        atlas.Disc = atlas.Place(CircleSize, CircleSize);
-        atlas.Canvas.Paint(atlas.Disc.X, atlas.Disc.Y, CircleSize, CircleSize, Circle(0, 0, 0.98f), 1f, 1f);
-        atlas.CircleRim = atlas.Place(CircleSize, CircleSize);
-        atlas.Canvas.Paint(atlas.CircleRim.X, atlas.CircleRim.Y, CircleSize, CircleSize, Ring(0, 0, 0.98f - 0.06f, 0.12f), 1f, 1f);
-        atlas.BuildShadow();
+        atlas.Layout(sprites);
+        // Cells never overlap and the canvas is at its final size, so each cell can be painted on its own thread.
+        var jobs = atlas.jobs;
+        if (parallel) Parallel.For(0, jobs.Count, i => atlas.PaintCell(jobs[i]));
+        else foreach (var job in jobs) atlas.PaintCell(job);
+        jobs.Clear();
+        return atlas;
+    }
+
+    private void Layout(IEnumerable<UISpriteInfo> sprites)
+    {
+        Solid = Place(8, 8);
+        Queue(Solid, 8, 8, new Stroke(_ => -1f));
+        Disc = Place(CircleSize, CircleSize);
+        Queue(Disc, CircleSize, CircleSize, new Stroke(Circle(0, 0, 0.98f)));
+        CircleRim = Place(CircleSize, CircleSize);
+        Queue(CircleRim, CircleSize, CircleSize, new Stroke(Ring(0, 0, 0.98f - 0.06f, 0.12f)));
+        LayOutShadow();
 
         var radii = new SortedSet<int> { 0 };
         var iconNames = new SortedSet<string>(StringComparer.Ordinal);
@@ -53,9 +68,22 @@ public sealed class SpriteAtlas
         }
         iconNames.Add("cross");
         foreach (var name in SpriteNames.Icons) iconNames.Add(name);
-        foreach (var r in radii) atlas.RoundCells(r);
-        foreach (var name in iconNames) atlas.PaintIcon(name);
-        return atlas;
+        foreach (var r in radii) RoundCells(r);
+        foreach (var name in iconNames) LayOutIcon(name);
+    }
+
+    /// <summary>One cell's strokes, painted in order over each other.</summary>
+    private readonly record struct PaintJob(AtlasCell Cell, int Width, int Height, Stroke[] Strokes, float Soften);
+
+    private readonly List<PaintJob> jobs = new();
+
+    private void Queue(AtlasCell cell, int w, int h, Stroke stroke, float soften = 0f) =>
+        jobs.Add(new PaintJob(cell, w, h, new[] { stroke }, soften));
+
+    private void PaintCell(PaintJob job)
+    {
+        foreach (var s in job.Strokes)
+            Canvas.Paint(job.Cell.X, job.Cell.Y, job.Width, job.Height, s.Shape, s.Gray, s.Alpha, job.Soften);
     }
 
     /// <summary>The atlas radius a sprite's corner radius is painted at (canvas units, one pixel each).</summary>
@@ -75,41 +103,35 @@ public sealed class SpriteAtlas
         float half = size * 0.5f;
         // Shapes are on the unit square: one unit is half the cell.
         float unit = 1f / half;
-        Canvas.Paint(fill.X, fill.Y, size, size, Box(0, 0, 1f - unit, 1f - unit, radius * unit), 1f, 1f);
+        Queue(fill, size, size, new Stroke(Box(0, 0, 1f - unit, 1f - unit, radius * unit)));
         roundFills[radius] = fill;
         var rim = Place(size, size, r + 1);
         float rimWidth = MathF.Max(MinRim, radius * RimShare) * unit;
-        Canvas.Paint(rim.X, rim.Y, size, size,
-            Subtract(Box(0, 0, 1f - unit, 1f - unit, radius * unit), Box(0, 0, 1f - unit - rimWidth, 1f - unit - rimWidth, MathF.Max(0f, radius * unit - rimWidth))), 1f, 1f);
+        Queue(rim, size, size,
+            new Stroke(Subtract(Box(0, 0, 1f - unit, 1f - unit, radius * unit), Box(0, 0, 1f - unit - rimWidth, 1f - unit - rimWidth, MathF.Max(0f, radius * unit - rimWidth)))));
         roundRims[radius] = rim;
     }
 
-    private void BuildShadow()
+    private void LayOutShadow()
     {
         int r = 28 + ShadowBlur;
         int size = 2 * r + 4;
         Shadow = Place(size, size, r + 1);
         float unit = 2f / size;
-        Canvas.Paint(Shadow.X, Shadow.Y, size, size, Box(0, 0, 1f - unit * (ShadowBlur + 2), 1f - unit * (ShadowBlur + 2), 28 * unit), 0f, 1f, ShadowBlur);
+        Queue(Shadow, size, size, new Stroke(Box(0, 0, 1f - unit * (ShadowBlur + 2), 1f - unit * (ShadowBlur + 2), 28 * unit), 0f), ShadowBlur);
     }
 
-    private void PaintIcon(string name)
+    private void LayOutIcon(string name)
     {
         if (!IconLibrary.TryGet(name, out var strokes)) return;
         var main = Place(IconSize, IconSize);
-        AtlasCell shine = default;
-        bool hasShine = false;
-        foreach (var s in strokes)
-        {
-            if (s.Shine)
-            {
-                if (!hasShine) { shine = Place(IconSize, IconSize); hasShine = true; }
-                Canvas.Paint(shine.X, shine.Y, IconSize, IconSize, s.Shape, s.Gray, s.Alpha);
-            }
-            else Canvas.Paint(main.X, main.Y, IconSize, IconSize, s.Shape, s.Gray, s.Alpha);
-        }
+        jobs.Add(new PaintJob(main, IconSize, IconSize, Array.FindAll(strokes, s => !s.Shine), 0f));
         icons[name] = main;
-        if (hasShine) shines[name] = shine;
+        var shineStrokes = Array.FindAll(strokes, s => s.Shine);
+        if (shineStrokes.Length == 0) return;
+        var shine = Place(IconSize, IconSize);
+        jobs.Add(new PaintJob(shine, IconSize, IconSize, shineStrokes, 0f));
+        shines[name] = shine;
     }
 
     private AtlasCell Place(int w, int h, int border = 0)

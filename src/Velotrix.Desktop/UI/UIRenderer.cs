@@ -30,10 +30,13 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
     private readonly Dictionary<string, EColor> colours = new(StringComparer.Ordinal);
     private float pixelsPerUnit = 1f;
 
-    public UIRenderer(FontSet fonts)
+    public UIRenderer(FontSet fonts) : this(fonts, SpriteAtlas.Build(SpriteRegistry.Known)) { }
+
+    /// <summary>A painter over an atlas painted beforehand (the window paints it while the window opens).</summary>
+    public UIRenderer(FontSet fonts, SpriteAtlas atlas)
     {
         this.fonts = fonts;
-        atlas = SpriteAtlas.Build(SpriteRegistry.Known);
+        this.atlas = atlas;
         atlasTexture = Upload(atlas.Canvas);
         Raylib.SetTextureFilter(atlasTexture, TextureFilter.Bilinear);
     }
