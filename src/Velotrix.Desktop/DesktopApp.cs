@@ -59,7 +59,11 @@ public sealed class DesktopApp : IDisposable
         // The atlas needs no window: it is painted on other cores while the window and its GL context open.
         var sprites = SpriteRegistry.Known.ToList();
         atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites));
-        if (!OpenWindow()) return 1;
+        // Nor do the game's statics, the log and the saved progress: they are made ready alongside.
+        var preparing = Task.Run(Prepare);
+        bool opened = OpenWindow();
+        preparing.GetAwaiter().GetResult();
+        if (!opened) return 1;
         Boot();
         return Loop();
     }
@@ -89,7 +93,8 @@ public sealed class DesktopApp : IDisposable
         return true;
     }
 
-    private void Boot()
+    /// <summary>Everything before the first frame that needs no window.</summary>
+    private void Prepare()
     {
         HeadlessGame.ResetAllStatics();
         Log.WriteToStandardError = false;
@@ -103,7 +108,10 @@ public sealed class DesktopApp : IDisposable
         var store = PlayerPrefs.OpenFolder(dataFolder);
         if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
         else if (store.WasReset) Log.Warning(store.Message);
+    }
 
+    private void Boot()
+    {
         UpdateScreen();
         fonts = new FontSet();
         UISystem.TextMeasurer = fonts;
