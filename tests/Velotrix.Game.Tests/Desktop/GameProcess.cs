@@ -5,7 +5,7 @@ namespace Velotrix.Game.Tests.Desktop;
 /// <summary>Runs the built game's executable with arguments, as a player or a build script would.</summary>
 public static class GameProcess
 {
-    private const int TimeoutMs = 120_000;
+    public const int DefaultTimeoutMs = 120_000;
 
     /// <summary>Why a test that needs a window cannot run here, or null when a display is set.</summary>
     public static string? NoDisplayReason() =>
@@ -23,7 +23,11 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its exit; the exit code and everything it printed. Variables set to null are removed.</summary>
-    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Run(DefaultTimeoutMs, environment, args);
+
+    /// <summary>Runs the game to its exit within the given time; the exit code and everything it printed.</summary>
+    public static (int Code, string Output) Run(int timeoutMs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(DesktopDll());
@@ -37,7 +41,7 @@ public static class GameProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeoutMs))
+        if (!process.WaitForExit(timeoutMs))
         {
             process.Kill(true);
             throw new TimeoutException("the game did not exit: " + string.Join(' ', args));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velotrix.Game;
 
 namespace Velotrix.Game.Tests.Desktop;
@@ -23,35 +22,9 @@ public class ScreenshotTests : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
-    private static string? NoDisplayReason() =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display: DISPLAY is not set (run the tests under xvfb-run)" : null;
+    private static string? NoDisplayReason() => GameProcess.NoDisplayReason();
 
-    /// <summary>The game's own build beside this one (same configuration), with its native libraries.</summary>
-    private static string DesktopDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string config = dir.Parent?.Name ?? "Debug";
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Velotrix.sln"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-        var dll = Path.Combine(dir.FullName, "src", "Velotrix.Desktop", "bin", config, "net10.0", "Velotrix.Desktop.dll");
-        return File.Exists(dll) ? dll : Path.Combine(AppContext.BaseDirectory, "Velotrix.Desktop.dll");
-    }
-
-    private (int Code, string Output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(DesktopDll());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeoutMs))
-        {
-            process.Kill(true);
-            throw new TimeoutException("the game did not exit after its screenshot");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(TimeoutMs, null, args);
 
     [Fact]
     public void TheLoadingScreenShowsTheTitleAndAFillingBar()

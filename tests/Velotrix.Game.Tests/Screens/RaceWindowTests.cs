@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Velotrix.Engine;
@@ -47,31 +46,7 @@ public sealed partial class RaceWindowTests : IDisposable
         return true;
     }
 
-    private static string DesktopDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string config = dir.Parent?.Name ?? "Debug";
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Velotrix.sln"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-        var dll = Path.Combine(dir.FullName, "src", "Velotrix.Desktop", "bin", config, "net10.0", "Velotrix.Desktop.dll");
-        return File.Exists(dll) ? dll : Path.Combine(AppContext.BaseDirectory, "Velotrix.Desktop.dll");
-    }
-
-    private (int Code, string Output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(DesktopDll());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeoutMs))
-        {
-            process.Kill(true);
-            throw new TimeoutException("the game did not exit after its screenshot");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(TimeoutMs, null, args);
 
     private string DataDir => Path.Combine(folder, "data");
 
@@ -120,7 +95,7 @@ public sealed partial class RaceWindowTests : IDisposable
     /// <summary>The colours of the starter character's look, read from its template.</summary>
     private static List<(int R, int G, int B)> StarterColours()
     {
-        var root = Path.Combine(Path.GetDirectoryName(DesktopDll())!, "content");
+        var root = Path.Combine(Path.GetDirectoryName(GameProcess.DesktopDll())!, "content");
         var table = File.ReadAllLines(Path.Combine(root, "Data", "CharacterData"));
         var header = table.First(l => l.StartsWith("*,", StringComparison.Ordinal)).Split(',');
         int idAt = Array.IndexOf(header, "ID"), modelAt = Array.IndexOf(header, "m_Model");
