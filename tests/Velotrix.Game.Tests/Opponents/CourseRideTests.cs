@@ -14,9 +14,6 @@ public class CourseRideTests
     private const float MinLap = 15f;
     private const float MaxLap = 30f;
 
-    // Courses whose content is still being mended: a hardness-30 rider jumps over the outer wall (level_1).
-    private static readonly string[] BeingMended = { "level_1" };
-
     private static List<string> SeasonCourseNames()
     {
         using var game = HeadlessGame.Boot();
@@ -25,18 +22,10 @@ public class CourseRideTests
         return names;
     }
 
-    public static TheoryData<string> ProvenCourses()
+    public static TheoryData<string> SeasonCourses()
     {
         var data = new TheoryData<string>();
-        foreach (var name in SeasonCourseNames())
-            if (Array.IndexOf(BeingMended, name) < 0) data.Add(name);
-        return data;
-    }
-
-    public static TheoryData<string> CoursesBeingMended()
-    {
-        var data = new TheoryData<string>();
-        foreach (var name in BeingMended) data.Add(name);
+        foreach (var name in SeasonCourseNames()) data.Add(name);
         return data;
     }
 
@@ -47,12 +36,8 @@ public class CourseRideTests
     }
 
     [Theory]
-    [MemberData(nameof(ProvenCourses))]
+    [MemberData(nameof(SeasonCourses))]
     public void EveryHardnessRidesTwoLapsInTime(string course) => RideAllHardnesses(course);
-
-    [Theory(Skip = "course content still being mended; see the list above")]
-    [MemberData(nameof(CoursesBeingMended))]
-    public void CoursesBeingMendedRideTwoLapsInTime(string course) => RideAllHardnesses(course);
 
     private static void RideAllHardnesses(string course)
     {
