@@ -32,6 +32,11 @@ public sealed class UIGame : Behaviour
     public const float KeyPanelStay = 1f;
     public const float RowSpacing = 72f;
 
+    /// <summary>The "will be out" strip: below the rank list, just tall enough for one line of small text.</summary>
+    public const float NoticeDrop = -220f;
+    public const float NoticeHeight = 48f;
+    public const float NoticePadding = 24f;
+
     /// <summary>Rank rows the screen is built with; more are cloned when a race needs them.</summary>
     public const int BuiltRows = 2;
 
@@ -66,6 +71,7 @@ public sealed class UIGame : Behaviour
     /// <summary>Where the gem counter hangs from; the counter is placed below it.</summary>
     public Vector3 DiamondAnchor;
 
+    private UISprite? eliminateBg;
     private Action<bool>? coinPulseEnded;
     private Action<bool>? keyPulseEnded;
     private Action<bool>? keyPanelEnded;
@@ -113,9 +119,9 @@ public sealed class UIGame : Behaviour
         Laplabel = HudWidgets.Label("Laplabel", top.Transform, Vector2.Zero, HudWidgets.HeadingText, 6);
         finalLapTextAnim = HudWidgets.ScaleTween(Laplabel.GameObject, new Vector3(1.6f), Vector3.One, 0.4f, Ease.OutBack);
         eliminateObj = GameObject.Create("Eliminate", top.Transform);
-        eliminateObj.Transform.LocalPosition = new Vector3(0f, -300f, 0f);
-        HudWidgets.Sprite("Bg", eliminateObj.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(620f, 70f));
-        eliminateLabel = HudWidgets.Label("eliminateLabel", eliminateObj.Transform, Vector2.Zero, HudWidgets.BodyText, 5);
+        eliminateObj.Transform.LocalPosition = new Vector3(0f, NoticeDrop, 0f);
+        eliminateBg = HudWidgets.Sprite("Bg", eliminateObj.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(NoticeHeight * 4f, NoticeHeight));
+        eliminateLabel = HudWidgets.Label("eliminateLabel", eliminateObj.Transform, Vector2.Zero, HudWidgets.SmallText, 5);
         eliminateObj.SetActive(false);
     }
 
@@ -336,6 +342,8 @@ public sealed class UIGame : Behaviour
         if (playerName == lastEliminateName && eliminateObj.ActiveSelf) return;
         lastEliminateName = playerName;
         eliminateLabel.Text = string.Format(CultureInfo.InvariantCulture, EliminateFormat, UIText.Escape(playerName));
+        // The strip hugs its text: it stays up most of a race, so it should hide as little of the course as it can.
+        if (eliminateBg != null) eliminateBg.Size = new Vector2(eliminateLabel.Size.X + NoticePadding * 2f, NoticeHeight);
         eliminateObj.SetActive(true);
     }
 

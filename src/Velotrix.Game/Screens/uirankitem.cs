@@ -11,7 +11,22 @@ public sealed class uirankitem : Behaviour
 {
     public const string RowSprite = "UI_scrim";
     public const string EmptyName = "???";
-    public static readonly Vector2 RowSize = new(300f, 64f);
+    public static readonly Vector2 RowSize = new(340f, 64f);
+
+    /// <summary>Each end of a row is kept for its rank figure (left) or its mark (right).</summary>
+    public const float EndRoom = 62f;
+
+    /// <summary>Width a name may take between the rank figure and the mark at the row's right end.</summary>
+    public static float NameRoom => RowSize.X - 2f * EndRoom;
+
+    /// <summary>Long names shrink to this size before they are cut short.</summary>
+    public const float SmallestNameText = 26f;
+
+    /// <summary>Printed after a name cut short to fit its row.</summary>
+    public const string CutMark = "...";
+
+    // The name sits midway between the rank figure (left) and the mark (right).
+    private const float NameCentreX = 0f;
 
     /// <summary>Name colour of a computer rider on the result rows.</summary>
     public static readonly Color ResultNameGrey = new(67f / 255f, 67f / 255f, 67f / 255f, 1f);
@@ -39,7 +54,7 @@ public sealed class uirankitem : Behaviour
         item.RankLabel = HudWidgets.Label("RankLabel", go.Transform, new Vector2(-RowSize.X * 0.5f + 30f, 0f), HudWidgets.BodyText, 2);
         item.PlayerIcon = HudWidgets.Sprite("PlayerIcon", go.Transform, "UI_circle", new Vector2(-RowSize.X * 0.5f + 90f, 0f), 2, new Vector2(52f, 52f));
         item.PlayerIcon.GameObject.SetActive(false);
-        item.nameLabel = HudWidgets.Label("nameLabel", go.Transform, new Vector2(20f, 0f), HudWidgets.SmallText, 2);
+        item.nameLabel = HudWidgets.Label("nameLabel", go.Transform, new Vector2(NameCentreX, 0f), HudWidgets.SmallText, 2);
         item.RankFlag = HudWidgets.Sprite("RankFlag", go.Transform, "UI_play_taotai", new Vector2(RowSize.X * 0.5f - 30f, 0f), 3);
         item.RankFlag.GameObject.SetActive(false);
         return item;
@@ -105,6 +120,7 @@ public sealed class uirankitem : Behaviour
             if (nameLabel != null)
             {
                 nameLabel.Text = EmptyName;
+                nameLabel.FontSize = HudWidgets.SmallText;
                 nameLabel.Color = ResultNameGrey;
                 shownName = null;
             }
@@ -130,7 +146,32 @@ public sealed class uirankitem : Behaviour
     {
         if (nameLabel == null || ReferenceEquals(shownName, player.playerName)) return;
         shownName = player.playerName;
-        nameLabel.Text = UIText.Escape(player.playerName);
+        FitName(nameLabel, player.playerName ?? string.Empty);
+    }
+
+    // A long name first shrinks, never below the smallest text size, then loses letters from its end until it
+    // fits, so it never runs into the mark at the row's right end.
+    private static void FitName(UILabel label, string name)
+    {
+        var measure = UISystem.TextMeasurer;
+        float full = measure.MeasureWidth(name, HudWidgets.SmallText, label.Bold);
+        if (full <= NameRoom)
+        {
+            label.FontSize = HudWidgets.SmallText;
+            label.Text = UIText.Escape(name);
+            return;
+        }
+        float size = MathF.Max(SmallestNameText, HudWidgets.SmallText * NameRoom / full);
+        label.FontSize = size;
+        if (measure.MeasureWidth(name, size, label.Bold) <= NameRoom)
+        {
+            label.Text = UIText.Escape(name);
+            return;
+        }
+        float markWidth = measure.MeasureWidth(CutMark, size, label.Bold);
+        int keep = name.Length - 1;
+        while (keep > 1 && measure.MeasureWidth(name.AsSpan(0, keep).TrimEnd(), size, label.Bold) + markWidth > NameRoom) keep--;
+        label.Text = UIText.Escape(name.Substring(0, keep).TrimEnd()) + CutMark;
     }
 
     private void SetMark(string? sprite)

@@ -178,4 +178,36 @@ public sealed class RaceHudTests
         Hud.HideTimeCountDowm();
         Assert.False(Hud.TimeCountDownObject!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Bo_Turbo", false, false)]
+    [InlineData("TurboNicolas_12", true, false)]
+    [InlineData("Speedy_Racer_Deluxe_2000", true, true)]
+    public void LongNamesShrinkThenAreCutToStayClearOfTheMark(string name, bool shrinks, bool cut)
+    {
+        using var bed = RaceBed.Boot();
+        bed.StartSeasonRace();
+        Hud.ShowUI();
+        var rider = bed.Player;
+        rider.SetPlayer(name);
+        rider.SetPlayerRank(3);
+        Hud.UpdateRank(rider, 3);
+        var row = Hud.RankItemList[2];
+        var label = row.nameLabel!;
+        Assert.Equal(PlayerHeadInfo.SkullSprite, row.ShownMark);
+        Assert.InRange(label.FontSize, uirankitem.SmallestNameText, HudWidgets.SmallText);
+        Assert.Equal(shrinks, label.FontSize < HudWidgets.SmallText);
+        Assert.Equal(cut, label.PrintedText.EndsWith(uirankitem.CutMark, StringComparison.Ordinal));
+        if (!cut) Assert.Equal(name, label.PrintedText);
+        else Assert.StartsWith(label.PrintedText[..^uirankitem.CutMark.Length], name, StringComparison.Ordinal);
+        // The printed name ends before the mark begins.
+        float nameRight = label.Transform.LocalPosition.X + label.Size.X * 0.5f;
+        float markLeft = row.RankFlag!.Transform.LocalPosition.X - row.RankFlag.Size.X * 0.5f;
+        Assert.True(nameRight < markLeft, $"name ends at {nameRight}, mark starts at {markLeft}");
+        // A short name afterwards is printed whole at the usual size again.
+        rider.SetPlayer("Al");
+        Hud.UpdateRank(rider, 3);
+        Assert.Equal(HudWidgets.SmallText, label.FontSize);
+        Assert.Equal("Al", label.PrintedText);
+    }
 }

@@ -26,6 +26,15 @@ public sealed class CameraController : SceneSingleton<CameraController>
 
     /// <summary>The fly-in starts this far back along the camera's own view.</summary>
     public const float FlyInBackDistance = 15f;
+
+    /// <summary>
+    /// Vertical view angle while racing: narrower than the menus' so the rider reads on a portrait screen, while
+    /// the lead still leaves about thirteen units of course visible ahead of it.
+    /// </summary>
+    public const float RaceFieldOfView = 50f;
+
+    /// <summary>Vertical view angle of the menus and their show riders.</summary>
+    public const float MenuFieldOfView = Camera.DefaultFieldOfView;
     public const float FlyInDelay = 0.8f;
     public const float FlyInDuration = 1f;
     public const float FlyInSettle = 0.5f;
@@ -100,7 +109,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
     /// <summary>Snaps behind the rider and follows it.</summary>
     public void SetCamera()
     {
-        if (Cam != null) Cam.Enabled = true;
+        if (Cam != null) { Cam.Enabled = true; Cam.FieldOfView = RaceFieldOfView; }
         StopSequences();
         followPlayer = true;
         Transform.Rotation = viewRotation;
@@ -111,6 +120,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
     /// <summary>The fly-in before the countdown: from further back along the view to the rider, then following.</summary>
     public void AnimateCamera()
     {
+        if (Cam != null) Cam.FieldOfView = RaceFieldOfView;
         followPlayer = false;
         IsShowFinish = false;
         velocity = Vector3.Zero;
@@ -158,6 +168,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
     /// <summary>Stops following and puts the camera at a place (menus).</summary>
     public void SetCamPos(Vector3 pos)
     {
+        if (Cam != null) Cam.FieldOfView = MenuFieldOfView;
         followPlayer = false;
         StopSequences();
         Transform.Position = pos;
