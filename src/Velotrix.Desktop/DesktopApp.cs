@@ -173,7 +173,7 @@ public sealed class DesktopApp : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         UIScreen.SetWindowSize(w, h);
-        gameArea = GameAreaMath.For(w, h);
+        gameArea = UIScreen.GameArea(w, h);
         // The game's screen is the game area; its density keeps the banner a phone banner's share of it.
         AppInfo.SetScreen((int)gameArea.Width, (int)gameArea.Height, Dpi * gameArea.Height / UICanvas.ReferenceHeight);
     }

@@ -51,13 +51,15 @@ public static class UIScreen
     }
 
     /// <summary>The part of the window the game draws into, in window pixels: the window clamped to a portrait aspect, centred.</summary>
-    public static UIRect GameArea()
+    public static UIRect GameArea() => GameArea(WindowSize.X, WindowSize.Y);
+
+    /// <summary>The game area inside a window of the given size in pixels.</summary>
+    public static UIRect GameArea(float windowWidth, float windowHeight)
     {
-        var window = WindowSize;
-        float aspect = window.X / window.Y;
-        float areaW = window.X, areaH = window.Y;
-        if (aspect > UICanvas.WidestAspect) areaW = window.Y * UICanvas.WidestAspect;
-        else if (aspect < UICanvas.NarrowestAspect) areaH = window.X / UICanvas.NarrowestAspect;
-        return new UIRect((window.X - areaW) * 0.5f, (window.Y - areaH) * 0.5f, areaW, areaH);
+        float aspect = windowWidth / windowHeight;
+        float areaW = windowWidth, areaH = windowHeight;
+        if (aspect > UICanvas.WidestAspect) areaW = windowHeight * UICanvas.WidestAspect;
+        else if (aspect < UICanvas.NarrowestAspect) areaH = windowWidth / UICanvas.NarrowestAspect;
+        return new UIRect((windowWidth - areaW) * 0.5f, (windowHeight - areaH) * 0.5f, areaW, areaH);
     }
 }
