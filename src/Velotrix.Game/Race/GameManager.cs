@@ -339,12 +339,12 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     {
         var start = level.GetStartPosition();
         var direction = level.GetStartDirection();
-        var rotation = level.startPostion != null ? level.startPostion.Rotation : Quaternion.Identity;
         for (int i = 0; i < players.Count; i++)
         {
             var rider = players[i];
             rider.Transform.Position = start;
-            rider.Transform.Rotation = rotation;
+            // The rider's body stays upright and unturned (its reset zeroes the world rotation); facing the
+            // start marker's direction is the travel direction, which turns only the visual pivot.
             rider.SetStartDirection(direction);
             if (!rider.isAIPlayer) continue;
             currentAILevel = AIManager.Instance?.CurrentAILevel ?? 0;

@@ -18,6 +18,8 @@ public sealed class RemainingDistanceTests
     // stretch above or below would change the distance by tens of units.
     private const float CatchUp = 2.5f * NavigationData.DefaultTieMargin;
 
+    private const float ComputerClimbPause = 0.15f;
+
     [Theory]
     [InlineData("level_1")]
     [InlineData("level_2")]
@@ -25,6 +27,9 @@ public sealed class RemainingDistanceTests
     public void RemainingDistanceFallsWithTheRideAndJumpsOnlyAtTheFinishLine(string course)
     {
         using var ride = CourseRideBed.Start(course);
+        // The computer riders pause on the walls, so the player's rider, whose distance is measured, is never the
+        // one knocked out at the end of the first lap.
+        for (int slot = 1; slot < ride.Drivers.Count; slot++) ride.Drivers[slot].ClimbPause = ComputerClimbPause * slot;
         var player = ride[0];
         var standings = ride.Course.navMesh!;
         var finishX = ride.Course.finishPostion!.Position.X;
