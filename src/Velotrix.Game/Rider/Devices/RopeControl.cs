@@ -110,10 +110,19 @@ public sealed class RopeControl : Behaviour, IStopControl
             var segment = activeRope.Transform.Position;
             var target = new Vector3(segment.X, 0f, segment.Z) + ropeOffset * side;
             var p = rider.Transform.Position;
-            rider.Transform.Position = new Vector3(
-                MathUtil.Lerp(p.X, target.X, dt * FollowRate),
-                p.Y + rider.moveSpeed * share * dt,
-                target.Z);
+            float y = p.Y + rider.moveSpeed * share * dt;
+            // A rope is climbed up to the link under its beam and no further: a rider that gets there without
+            // meeting the exit volume (it grabbed above it, or the exit sits too high) lets go there as at the exit.
+            var top = activeRope.ropeManager?.TopSegment;
+            bool atTop = top != null && top.IsAlive && y >= top.Transform.Position.Y;
+            if (atTop) y = MathF.Max(p.Y, top!.Transform.Position.Y);
+            rider.Transform.Position = new Vector3(MathUtil.Lerp(p.X, target.X, dt * FollowRate), y, target.Z);
+            if (atTop)
+            {
+                climb = null;
+                ExitRope();
+                yield break;
+            }
             share = MathUtil.Lerp(share, speedMultiplier, ClimbAcceleration * dt);
             activeRope = activeRope.ropeManager?.GetClosestRopePart(rider.Transform.Position) ?? activeRope;
             yield return null;

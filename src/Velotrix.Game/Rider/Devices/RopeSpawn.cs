@@ -44,6 +44,9 @@ public sealed class RopeSpawn : Behaviour, IAnchoredDevice
     /// <summary>The built segments, top first.</summary>
     public IReadOnlyList<Rope> Segments => segments;
 
+    /// <summary>The link hanging from the beam: no climb goes higher than it.</summary>
+    public Rope? TopSegment => segments.Count > 0 ? segments[0] : null;
+
     public string? MissingAnchor()
     {
         if (ropeFinishPosition == null) return nameof(ropeFinishPosition);

@@ -142,6 +142,52 @@ public sealed class ClimbDeviceTests
         race.RunUntil(() => race.Player.GetState() == PlayerState.OnGround);
     }
 
+    // With its exit volume the rope lets go where the rider's trigger meets it; without one (or with one out of
+    // reach) the climb stops at the link under the beam and lets go there the same way. Never higher.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARopeClimbEndsAtItsExitOrAtItsTopLinkAndNeverGoesHigher(bool withExit)
+    {
+        using var race = TestBed.Load("Devices/Rope", frameTime: Step);
+        var spawn = race.Find("Rope").GetComponent<RopeSpawn>()!;
+        var exit = race.Find("Rope/Exit").GameObject;
+        if (!withExit) exit.SetActive(false);
+        WaitFor(race, PlayerState.OnRope);
+
+        float highest = race.PlayerPosition.Y;
+        var releasedAt = race.PlayerPosition;
+        // Long enough to climb the whole rope several times over.
+        for (int frame = 0; frame < 500 && race.Player.GetState() == PlayerState.OnRope; frame++)
+        {
+            race.Step();
+            releasedAt = race.PlayerPosition;
+            highest = MathF.Max(highest, releasedAt.Y);
+        }
+        float topLink = spawn.TopSegment!.Transform.Position.Y;
+        Assert.True(highest <= topLink + 1e-3f, $"climbed to {highest}, the top link hangs at {topLink}");
+        if (withExit)
+        {
+            // Let go as the rider's trigger box reaches the bottom of the exit volume.
+            var exitBox = exit.GetComponent<BoxCollider>()!;
+            float exitBottom = exit.Transform.Position.Y - exitBox.Size.Y / 2f;
+            var trigger = race.Player.Transform.Find("Trigger")!.GetComponent<BoxCollider>()!;
+            float triggerTop = releasedAt.Y + trigger.Center.Y + trigger.Size.Y / 2f;
+            Assert.InRange(triggerTop, exitBottom - 0.05f, exitBottom + 0.5f);
+        }
+        else
+        {
+            Assert.Equal(topLink, releasedAt.Y, 2);
+        }
+        Assert.Equal(PlayerState.OnAir, race.Player.GetState());
+        Assert.Equal(spawn.rope!.GetExitDirection(), race.Player.GetMoveDirection());
+        Assert.True(race.Player.moveForceDisabled);
+        Assert.True(race.PlayerVelocity.Y > 0f, "the rider was not thrown off the rope");
+        Assert.False(race.Player.currentAnim!.GetBool("OnRope"));
+        race.RunUntil(() => race.Player.GetState() == PlayerState.OnGround);
+        Assert.Equal(PlayerState.OnGround, race.Player.GetState());
+    }
+
     [Fact]
     public void ASwingCarriesTheRiderUntilATapAndTheAirJumpIsFreeAfterwards()
     {
