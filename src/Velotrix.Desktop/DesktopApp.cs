@@ -39,6 +39,10 @@ public sealed class DesktopApp : IDisposable
     private string? captureProblem;
     private UIRect gameArea;
     private readonly StartupTimings? timings;
+    private string? heldElsewhere;
+
+    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    public const int ExitHeldByAnotherCopy = 3;
 
     public DesktopApp(CommandLine options)
     {
@@ -64,6 +68,12 @@ public sealed class DesktopApp : IDisposable
         bool opened = OpenWindow();
         preparing.GetAwaiter().GetResult();
         if (!opened) return 1;
+        if (heldElsewhere != null)
+        {
+            // Two copies on one data folder would overwrite each other's progress.
+            Console.Error.WriteLine(heldElsewhere);
+            return ExitHeldByAnotherCopy;
+        }
         Boot();
         return Loop();
     }
@@ -106,7 +116,12 @@ public sealed class DesktopApp : IDisposable
         else Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
         var store = PlayerPrefs.OpenFolder(dataFolder);
-        if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
+        if (store.IsHeldByAnotherCopy)
+        {
+            heldElsewhere = "Velotrix is already running with the data folder " + dataFolder + ": " + store.Message;
+            Log.Error(heldElsewhere);
+        }
+        else if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
         else if (store.WasReset) Log.Warning(store.Message);
     }
 
