@@ -135,9 +135,16 @@ public sealed class DesktopApp : IDisposable
     {
         int frames = 0;
         bool shooting = options.ScreenshotFile != null;
+        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested)
         {
             float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
+            // Going to the background saves progress and schedules the reminder, as a phone app would.
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                GameLoop.SendFocus(focused);
+            }
             HandleWindowKeys();
             UpdateScreen();
             host?.Update(dt, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.GetMousePosition(), gameArea);

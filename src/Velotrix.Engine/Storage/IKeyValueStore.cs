@@ -71,12 +71,29 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => store.HasKey(key);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
-    public static void Save() => store.Flush();
+    public static void Save()
+    {
+        store.Flush();
+        sinceFlush = 0f;
+    }
+
+    /// <summary>Seconds of play between automatic flushes, so a crash or a killed window loses at most this much.</summary>
+    public const float AutoFlushSeconds = 30f;
+
+    private static float sinceFlush;
+
+    /// <summary>Called by the frame loop with each frame's real duration; flushes once the interval has passed.</summary>
+    internal static void AdvanceAutoFlush(float unscaledDelta)
+    {
+        sinceFlush += unscaledDelta;
+        if (sinceFlush >= AutoFlushSeconds) Save();
+    }
 
     internal static void Reset()
     {
         store.Dispose();
         store = new MemoryKeyValueStore();
         OpenResult = null;
+        sinceFlush = 0f;
     }
 }

@@ -106,6 +106,7 @@ public static class GameLoop
         RunServices(endPhase);
         scene?.RunDeferredDestruction();
         SceneManager.StepLoading();
+        PlayerPrefs.AdvanceAutoFlush(unscaledDelta);
     }
 
     private static void PhysicsStep(Scene scene, float fixedDt)
