@@ -13,6 +13,7 @@ public class CourseRideTests
     private const int Seed = 20240607;
     private const float MinLap = 15f;
     private const float MaxLap = 30f;
+    private const int SlowestHardness = 30;
 
     private static List<string> SeasonCourseNames()
     {
@@ -45,10 +46,14 @@ public class CourseRideTests
         Assert.True(hardest.Completed, $"{course} at hardness 90: {hardest.Problem}");
         Assert.InRange(hardest.FirstLap, MinLap, MaxLap);
         float limit = 2f * hardest.Total;
-        foreach (int hardness in new[] { 30, 60 })
+        foreach (int hardness in new[] { SlowestHardness, 60 })
         {
             var ride = Ride(course, hardness, limit);
             Assert.True(ride.Completed, $"{course} at hardness {hardness}: {ride.Problem} (limit {limit:0.0} s)");
+            // A course whose markers reward slow reactions shows here first: the slowest rider must not keep up.
+            if (hardness == SlowestHardness)
+                Assert.True(ride.Total > hardest.Total,
+                    $"{course}: hardness {hardness} rode two laps in {ride.Total:0.00} s, hardness 90 in {hardest.Total:0.00} s");
         }
     }
 
