@@ -9,11 +9,20 @@ namespace Velotrix.Bench;
 /// </summary>
 public static class RiderBench
 {
-    public const string Bed = "Prefabs/TestBeds/finish";
+    public const string LoopBed = "Prefabs/TestBeds/finish";
+
+    /// <summary>The season course with every device but fire, ridden in laps.</summary>
+    public const string DeviceCourse = "Prefabs/Levels/level_3";
     public const int Riders = 3;
     public const int TapEvery = 60;
 
     public static void Run()
+    {
+        Run(LoopBed, "rider-frame");
+        Run(DeviceCourse, "rider-frame (every device)");
+    }
+
+    private static void Run(string bed, string label)
     {
         using var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = 1f / 60f, RethrowComponentErrors = true });
         var race = AddRaceOwner(game.Scene);
@@ -21,7 +30,7 @@ public static class RiderBench
         // the rest of the run timing riders standing still.
         race.curGameMode = GameMode.fixedLap;
         race.lapCount = int.MaxValue;
-        var course = Templates.Instantiate(Bed) ?? throw new InvalidOperationException("bench bed cannot be built");
+        var course = Templates.Instantiate(bed) ?? throw new InvalidOperationException("bench bed cannot be built");
         var level = course.GetComponent<Level>()!;
         race.currentLevel = level;
         var riders = new List<PlayerController>();
@@ -42,7 +51,7 @@ public static class RiderBench
         foreach (var rider in riders) rider.OnGameStarted(level);
 
         int frame = 0;
-        FrameMeter.Print("rider-frame", FrameMeter.Measure(() =>
+        FrameMeter.Print(label, FrameMeter.Measure(() =>
         {
             if (++frame % TapEvery == 0) game.Tap();
             game.Step();
