@@ -6,7 +6,7 @@ namespace Velotrix.Engine;
 /// A bar that shows and sets a scroll view's value: its thumb's length is the visible share of the content,
 /// it follows the view, and pressing or dragging on it scrolls the view. Default direction top to bottom.
 /// </summary>
-public sealed class UIScrollBar : UIProgressBar, IUIPointerHandler, IUIDragHandler
+public sealed class UIScrollBar : UISlider
 {
     /// <summary>The thumb never gets shorter than this share of the bar.</summary>
     public const float MinBarSize = 0.1f;
@@ -61,16 +61,4 @@ public sealed class UIScrollBar : UIProgressBar, IUIPointerHandler, IUIDragHandl
     {
         if (!fromView && scrollView != null) scrollView.Value = v;
     }
-
-    public bool AcceptsDrag => true;
-
-    public void OnUIPress(bool pressed)
-    {
-        if (pressed) Value = ValueAt(UIInputRouter.PointerCanvasPosition);
-    }
-
-    public void OnUIClick() { }
-    public void OnUIDragStart() { }
-    public void OnUIDrag(Vector2 canvasDelta) => Value = ValueAt(UIInputRouter.PointerCanvasPosition);
-    public void OnUIDragEnd() { }
 }

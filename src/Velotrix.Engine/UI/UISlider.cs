@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velotrix.Engine;
 
 /// <summary>A progress bar the player sets by pressing or dragging along it.</summary>
-public sealed class UISlider : UIProgressBar, IUIPointerHandler, IUIDragHandler
+public class UISlider : UIProgressBar, IUIPointerHandler, IUIDragHandler
 {
     public bool AcceptsDrag => true;
 
