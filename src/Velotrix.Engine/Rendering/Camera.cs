@@ -24,15 +24,11 @@ public sealed class Camera : Behaviour
     /// <summary>Nearest distance used for the perspective divide, so a point in the camera's plane stays finite.</summary>
     private const float MinimumDivideDistance = 1e-5f;
 
-    private static readonly List<Camera> live = new();
+    private static readonly EnabledRegistry<Camera> live = new();
 
     private float aspect = DefaultAspect;
-    private bool registered;
-
-    static Camera() => GameLoop.EngineReset += () => live.Clear();
-
     /// <summary>Every enabled camera on an active object, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> All => live;
+    public static IReadOnlyList<Camera> All => live.Items;
 
     /// <summary>The enabled camera of the active scene tagged "MainCamera", else its first enabled camera, else none.</summary>
     public static Camera? Main
@@ -177,22 +173,7 @@ public sealed class Camera : Behaviour
         return d * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
     }
 
-    protected override void OnEnable()
-    {
-        if (registered) return;
-        live.Add(this);
-        registered = true;
-    }
+    protected override void OnEnable() => live.Add(this);
 
-    protected override void OnDisable()
-    {
-        live.Remove(this);
-        registered = false;
-    }
-
-    internal override void ResetEngineState()
-    {
-        base.ResetEngineState();
-        registered = false;
-    }
+    protected override void OnDisable() => live.Remove(this);
 }

@@ -5,14 +5,10 @@ namespace Velotrix.Engine;
 /// <summary>Sunlight shining along its object's forward axis, with the ambient light that fills the shadows.</summary>
 public sealed class DirectionalLight : Behaviour
 {
-    private static readonly List<DirectionalLight> live = new();
-
-    private bool registered;
-
-    static DirectionalLight() => GameLoop.EngineReset += () => live.Clear();
+    private static readonly EnabledRegistry<DirectionalLight> live = new();
 
     /// <summary>Every enabled light on an active object.</summary>
-    public static IReadOnlyList<DirectionalLight> All => live;
+    public static IReadOnlyList<DirectionalLight> All => live.Items;
 
     /// <summary>The light the renderer uses: the first enabled one in the active scene, if any.</summary>
     public static DirectionalLight? Main
@@ -35,22 +31,7 @@ public sealed class DirectionalLight : Behaviour
     /// <summary>Direction the light travels in world space (unit length).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable()
-    {
-        if (registered) return;
-        live.Add(this);
-        registered = true;
-    }
+    protected override void OnEnable() => live.Add(this);
 
-    protected override void OnDisable()
-    {
-        live.Remove(this);
-        registered = false;
-    }
-
-    internal override void ResetEngineState()
-    {
-        base.ResetEngineState();
-        registered = false;
-    }
+    protected override void OnDisable() => live.Remove(this);
 }
