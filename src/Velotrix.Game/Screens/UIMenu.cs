@@ -2,11 +2,52 @@ using Velotrix.Engine;
 
 namespace Velotrix.Game;
 
-/// <summary>The main menu (the members the race calls).</summary>
+/// <summary>The main menu (being built: the members the other screens call).</summary>
 public sealed class UIMenu : Behaviour
 {
-    /// <summary>Times the menu was shown, for the race's hand-backs.</summary>
+    /// <summary>Times the menu was shown.</summary>
     public int ShowCount;
 
-    public void ShowUI() => ShowCount++;
+    /// <summary>When the menu next shows, the level map plays its advance instead of the panels coming in.</summary>
+    public bool ShowLevelProgress;
+
+    public UILevel? uilevel;
+    public UIBonus? uibonus;
+
+    /// <summary>Builds the menu under a canvas object, hidden.</summary>
+    public static UIMenu Create(Transform canvas)
+    {
+        var root = GameObject.Create(nameof(UIMenu), canvas);
+        var menu = root.AddComponent<UIMenu>();
+        menu.uilevel = UILevel.Create(root.Transform);
+        root.SetActive(false);
+        return menu;
+    }
+
+    public void ShowUI()
+    {
+        ShowCount++;
+        UIManager.CurrentUIType = UIManager.UIType.MainUI;
+        GameObject.SetActive(true);
+    }
+
+    public void CloseUI() => GameObject.SetActive(false);
+
+    /// <summary>Starts matchmaking for the next race.</summary>
+    public void TapStart()
+    {
+        CloseUI();
+        GameManager.Instance?.StartSearching();
+    }
+
+    /// <summary>The name now in the name input.</summary>
+    public string GetUserName() => PlayerPrefsManager.GetPlayerName();
+
+    public void ShowLevelProgerss() => ShowInfoAnima();
+    public void ShowInfoAnima() => ShowLevelProgress = false;
+    public void HideInfoAnima() { }
+    public void UpdateCoin(int value) => PlayerPrefsManager.AddCoin(value, true);
+    public void UpdateCoinWithTime(int CoinAddValue, float maxtime) => PlayerPrefsManager.AddCoin(CoinAddValue, true);
+    public void SetMissionReminder(bool istrue) { }
+    public void UpdateChaTime() { }
 }
