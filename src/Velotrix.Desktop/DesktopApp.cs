@@ -61,6 +61,7 @@ public sealed class DesktopApp : IDisposable
             return 1;
         }
         // The atlas needs no window: it is painted on other cores while the window and its GL context open.
+        ScreenSprites.RegisterAll();
         var sprites = SpriteRegistry.Known.ToList();
         atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites));
         // Nor do the game's statics, the log and the saved progress: they are made ready alongside.
