@@ -13,7 +13,9 @@ public sealed class GemCounter : Behaviour
 {
     public static readonly Vector2 PillSize = new(230f, 80f);
     public const float IconOffset = -70f;
-    public const float LabelOffset = 25f;
+    /// <summary>The count starts right of the icon and grows rightwards, shrinking to stay on the pill.</summary>
+    public const float LabelStart = -30f;
+    public const float LabelMaxWidth = 140f;
 
     /// <summary>Seconds the icon takes to swell, then to shrink back.</summary>
     public const float PulseForwardTime = 0.1f;
@@ -63,7 +65,9 @@ public sealed class GemCounter : Behaviour
         HudWidgets.Sprite("Bg", root.Transform, "UI_scrim", Vector2.Zero, depth, PillSize);
         var icon = HudWidgets.Sprite("Icon", root.Transform, "UI_gem", new Vector2(IconOffset, 0f), depth + 1);
         counter.Icon = icon.Transform;
-        counter.Label = HudWidgets.Label("Count", root.Transform, new Vector2(LabelOffset, 0f), HudWidgets.HeadingText, depth + 1, "0");
+        counter.Label = HudWidgets.Label("Count", root.Transform, new Vector2(LabelStart, 0f), HudWidgets.HeadingText, depth + 1, "0");
+        counter.Label.Pivot = UIPivot.Left;
+        LabelFit.Attach(counter.Label, LabelMaxWidth);
         counter.CoinScaleAnima = HudWidgets.ScaleTween(icon.GameObject, Vector3.One, new Vector3(PulseScale), PulseForwardTime);
         counter.CoinScaleAnima.AddOnFinished(counter.pulseEnded);
         return counter;

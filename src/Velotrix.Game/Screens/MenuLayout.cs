@@ -36,19 +36,21 @@ public static class MenuLayout
     public const float SettingsSlide = 200f;
 
     // Button columns: centres from the middle of the screen's side.
-    public const float ColumnInset = 84f;
+    public const float ColumnInset = 100f;
     public const float ColumnTop = 170f;
     public const float ColumnSpacing = 170f;
     public const float ButtonCaptionDrop = 78f;
     public const float ColumnSlide = 260f;
     public static readonly Vector2 BadgeOffset = new(42f, 42f);
     public const float TimeDrop = 112f;
+    public static readonly Vector2 TimeBoxSize = new(160f, 44f);
 
     // Start button, from the bottom of the space above the banner strip.
     public static readonly Vector2 StartButtonSize = new(380f, 130f);
     public const float StartButtonRise = 190f;
     public const float StartHintRise = 130f;
     public const float HandOffset = 150f;
+    public const float HandDrop = 20f;
 
     // Clouds along the top of the map.
     public const float CloudDrop = 150f;
@@ -138,14 +140,13 @@ public static class MenuLayout
         menu.ChallengeTipFlag = badge;
 
         var open = GameObject.Create("ChaUnlock", button.Transform);
-        HudWidgets.Label("Caption", open.Transform, new Vector2(0f, -ButtonCaptionDrop), HudWidgets.SmallText, PanelDepth + 1, ChallengeText);
-        var time = HudWidgets.Sprite("TimeBg", open.Transform, "UI_scrim", new Vector2(0f, -TimeDrop), PanelDepth, new Vector2(170f, 44f));
+        Caption(open.Transform, ChallengeText);
+        var time = HudWidgets.Sprite("TimeBg", open.Transform, "UI_scrim", new Vector2(0f, -TimeDrop), PanelDepth, TimeBoxSize);
         menu.timeLabel = HudWidgets.Label("timeLabel", time.Transform, Vector2.Zero, HudWidgets.SmallText, PanelDepth + 1, UIMenu.FormatTime(0));
         menu.ChaUnlockObj = open;
 
         var locked = GameObject.Create("ChaLock", button.Transform);
-        var caption = HudWidgets.Label("Caption", locked.Transform, new Vector2(0f, -ButtonCaptionDrop), HudWidgets.SmallText, PanelDepth + 1, ChallengeLockedText);
-        caption.Color = Color.Hex(SpriteNames.Ink);
+        Caption(locked.Transform, ChallengeLockedText);
         menu.ChaLockObj = locked;
     }
 
@@ -153,11 +154,17 @@ public static class MenuLayout
     {
         var button = HudWidgets.Sprite(name, parent, sprite, new Vector2(0f, ColumnTop - row * ColumnSpacing), PanelDepth);
         button.GameObject.AddComponent<UIButton>().Click += onClick;
-        if (caption != null)
-            HudWidgets.Label("Caption", button.Transform, new Vector2(0f, -ButtonCaptionDrop), HudWidgets.SmallText, PanelDepth + 1, caption);
+        if (caption != null) Caption(button.Transform, caption);
         var badge = HudWidgets.Sprite("Badge", button.Transform, "UI_badge", BadgeOffset, PanelDepth + 2);
         badge.GameObject.SetActive(false);
         return (button, badge);
+    }
+
+    // Dark ink reads on the map's light ground.
+    private static void Caption(Transform button, string text)
+    {
+        var caption = HudWidgets.Label("Caption", button, new Vector2(0f, -ButtonCaptionDrop), HudWidgets.SmallText, PanelDepth + 1, text);
+        caption.Color = Color.Hex(SpriteNames.Ink);
     }
 
     private static void BuildStart(UIMenu menu, Transform root)
@@ -179,7 +186,7 @@ public static class MenuLayout
         var hint = GameObject.Create("StartTip", group.Transform);
         hint.Transform.LocalPosition = new Vector3(0f, StartButtonRise + StartButtonSize.Y * 0.5f + StartHintRise * 0.5f, 0f);
         HudWidgets.Label("Label", hint.Transform, Vector2.Zero, HudWidgets.BodyText, PanelDepth + 1, StartHintText);
-        var hand = HudWidgets.Sprite("Hand", hint.Transform, "UI_hand", new Vector2(HandOffset, -StartHintRise * 0.6f), PanelDepth + 2);
+        var hand = HudWidgets.Sprite("Hand", hint.Transform, "UI_hand", new Vector2(HandOffset, -StartHintRise - HandDrop), PanelDepth + 2);
         hand.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         menu.StartTipFlag = hint;
     }
