@@ -149,7 +149,6 @@ public sealed class UIMenu : Behaviour
 
     public void CloseUI()
     {
-        uilevel?.HideMap();
         GameObject.SetActive(false);
         UIFXManager.Instance?.HideLevelUnlockEffect();
     }
