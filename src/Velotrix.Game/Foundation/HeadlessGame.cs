@@ -78,8 +78,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Puts every static of the engine and of the game back to its starting state.</summary>
     public static void ResetAllStatics()
     {
-        GameStatics.EnsureHooked();
         GameLoop.Reset();
+        GameStatics.ResetAll();
     }
 
     /// <summary>Steps frames of the configured frame time.</summary>

@@ -9,7 +9,7 @@ public class FlurryManagerTests
 
     public FlurryManagerTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         Platform.HostBridge = host;
         _ = Platform.Instance;
