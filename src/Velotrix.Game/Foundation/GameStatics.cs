@@ -20,6 +20,7 @@ public static class GameStatics
 
         // Tables and saved progress: read afresh on the next use.
         DataManager.Reset();
+        DataManager.ResetExperimentGroup();
         PlayerPrefsManager.ResetCaches();
 
         // Host: the bridge, its connection and queued callbacks; the sounds made for this run.
