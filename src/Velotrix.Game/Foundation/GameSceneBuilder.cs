@@ -61,7 +61,15 @@ public static class GameSceneBuilder
         owner.AddComponent<MissionManager>();
         var race = owner.AddComponent<GameManager>();
         CreateRiders(scene, race.players);
+        ConnectHostAdverts(race);
     }
+
+    /// <summary>
+    /// The host's "interstitial closed" reaches the race owner, which restarts its advert interval from it. The
+    /// bridge outlives the scene, so the handler is set, not added: a race owner of an earlier scene is let go.
+    /// </summary>
+    private static void ConnectHostAdverts(GameManager race) =>
+        Platform.Instance.OnInterstitialDisplayed = race.InterstitialDisplayed;
 
     // ---- Race: the three rider objects, the player's first ----
 
