@@ -30,6 +30,9 @@ public static class GameStatics
         // Race events: no handler survives a boot.
         GameManager.ResetEvents();
 
+        // The game scene's build: every manager.
+        GameSceneBuilder.LeftOut = null;
+
         // Screens.
         UIManager.CurrentUIType = UIManager.UIType.MainUI;
         UILoading.curprogress = 0f;

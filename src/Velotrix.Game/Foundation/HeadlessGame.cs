@@ -64,6 +64,7 @@ public sealed class HeadlessGame : IDisposable
         Platform.HostBridge = options.Host;
         GameRandom.Seed(options.Seed);
         GameScenes.Register();
+        GameSceneBuilder.LeftOut = options.LeaveOutManager;
         if (options.StartScene == GameScenes.GameScene)
         {
             // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.
