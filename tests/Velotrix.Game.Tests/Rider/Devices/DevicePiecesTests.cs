@@ -9,7 +9,7 @@ public class DevicePiecesTests
 {
     public DevicePiecesTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
     }
