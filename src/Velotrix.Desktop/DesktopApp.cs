@@ -61,8 +61,7 @@ public sealed class DesktopApp : IDisposable
             return 1;
         }
         // The atlas needs no window: it is painted on other cores while the window and its GL context open,
-        // from what the game registered.
-        GameRegistry.Register();
+        // from copies of what the game registered.
         var sprites = SpriteRegistry.Known.ToList();
         var icons = IconRegistry.Known.ToList();
         atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
