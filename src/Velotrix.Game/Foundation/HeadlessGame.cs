@@ -79,6 +79,7 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Puts every static of the engine and of the game back to its starting state.</summary>
     public static void ResetAllStatics()
     {
+        GameRegistry.Register();
         GameLoop.Reset();
         GameStatics.ResetAll();
     }

@@ -116,7 +116,7 @@ public sealed class PlayerController : Behaviour
     public float moveDisabledTime;
     public bool isAIPlayer;
     public AIPlayerNew? aiPlayer;
-    public LayerMask groundLayerMask = new((1 << LayerMask.Ground) | (1 << LayerMask.Road));
+    public LayerMask groundLayerMask = new((1 << GameLayers.Ground) | (1 << GameLayers.Road));
     public int playerID;
 
     /// <summary>Raised each time any rider completes a lap.</summary>

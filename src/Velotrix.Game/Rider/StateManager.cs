@@ -43,7 +43,7 @@ public sealed class StateManager : Behaviour
 
     public PlayerController? control;
     public Transform? RayStartPos;
-    public LayerMask groundLayerMask = new((1 << LayerMask.Ground) | (1 << LayerMask.Road));
+    public LayerMask groundLayerMask = new((1 << GameLayers.Ground) | (1 << GameLayers.Road));
     public float minYVel;
 
     protected override void Awake()
