@@ -116,18 +116,18 @@ public sealed class JumpManager : Behaviour
         {
             rider.SetDoubleJumpState(true);
             rider.ShowJumpFx();
-            rider.PlayAnim(GameDefine.JumpTurnRoundName, 0, AirJumpPoseStart);
-            rider.SetAnimBool("OnWall", false);
-            rider.SetAnimBool("isJumped", true);
-            rider.SetAnimBool("OnGround", false);
+            rider.PlayAnim(RiderAnim.State.JumpTurnRound, 0, AirJumpPoseStart);
+            rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+            rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+            rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
             ReportMission(rider, MISSIONTYPE.DOUBLEJUMP);
         }
         else
         {
             // A ground jump leaves the air jump available; a wall has used it up already.
-            rider.PlayAnim(GameDefine.JumpName, 0, 0f);
-            rider.SetAnimBool("isJumped", true);
-            rider.SetAnimBool("OnGround", false);
+            rider.PlayAnim(RiderAnim.State.JumpStart, 0, 0f);
+            rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+            rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         }
 
         if (rider.IsAreaForceApplyed() && rider.GetLastForceArea()?.ForceAreaType == ForceArea.JumpCountingType)
@@ -142,8 +142,8 @@ public sealed class JumpManager : Behaviour
         rider.AddForce(Vector3.UnitY * jumpPower, ForceMode.Impulse);
         rider.UpdateLastJumpTime();
         rider.SetDoubleJumpState(true);
-        rider.SetAnimBool("isJumped", true);
-        rider.SetAnimBool("OnGround", false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
     }
 
     /// <summary>A trampoline launch with its trick pose; a second touch within the guard time does nothing.</summary>
@@ -155,34 +155,34 @@ public sealed class JumpManager : Behaviour
         switch (jumptype)
         {
             case JumpType.Normal:
-                rider.PlayAnim(GameDefine.JumpName, 0, 0f);
+                rider.PlayAnim(RiderAnim.State.JumpStart, 0, 0f);
                 rider.HeadInfoReset();
                 break;
             case JumpType.TrunRound:
-                rider.PlayAnim(GameDefine.JumpTurnRoundName, 0, 0f);
+                rider.PlayAnim(RiderAnim.State.JumpTurnRound, 0, 0f);
                 rider.HeadInfoReset();
                 ReportMission(rider, MISSIONTYPE.TRAMP_TurnRound);
                 break;
             case JumpType.BcakFlip:
-                rider.PlayAnim(GameDefine.JumpBackFlipName, 0, 0f);
+                rider.PlayAnim(RiderAnim.State.JumpBackFlip, 0, 0f);
                 rider.HeadInfoStop();
                 ReportMission(rider, MISSIONTYPE.TRAMP_BackFlip);
                 break;
             case JumpType.Fly:
-                rider.PlayAnim(GameDefine.JumpFlyName, 0, 0f);
+                rider.PlayAnim(RiderAnim.State.JumpFly, 0, 0f);
                 rider.HeadInfoReset();
                 ReportMission(rider, MISSIONTYPE.TRAMP_Fly);
                 break;
             case JumpType.OneHand:
-                rider.PlayAnim(GameDefine.JumpOneHandName, 0, 0f);
+                rider.PlayAnim(RiderAnim.State.JumpOneHand, 0, 0f);
                 rider.HeadInfoReset();
                 ReportMission(rider, MISSIONTYPE.TRAMP_OneHand);
                 break;
         }
 
-        rider.SetAnimBool("OnWall", false);
-        rider.SetAnimBool("isJumped", true);
-        rider.SetAnimBool("OnGround", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         rider.ResetYVelocity();
         if (rider.IsAreaForceApplyed()) rider.ResetAreaForce();
         rider.AddForce(jumpPower, ForceMode.Impulse);
@@ -198,7 +198,7 @@ public sealed class JumpManager : Behaviour
         rider.ResetVelocity();
         rider.AddForce(force, ForceMode.Impulse);
         rider.UpdateLastJumpTime();
-        rider.PlayAnim(GameDefine.JumpName, 0, 0f);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, 0f);
     }
 
     private static void ReportMission(PlayerController rider, MISSIONTYPE type)

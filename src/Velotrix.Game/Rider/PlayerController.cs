@@ -218,7 +218,7 @@ public sealed class PlayerController : Behaviour
         var velocity = rigid != null ? rigid.Velocity : Vector3.Zero;
         curPlayerBase?.SetBikeSmokeState(curPlayerState == PlayerState.OnGround && MathF.Abs(velocity.X) > SmokeSpeed);
         if (IsSteered(curPlayerState)) UpdateRotation();
-        currentAnim?.SetFloat("YVelocity", velocity.Y);
+        currentAnim?.SetFloat(RiderAnim.Float.YVelocity, velocity.Y);
     }
 
     protected override void FixedUpdate()
@@ -270,7 +270,7 @@ public sealed class PlayerController : Behaviour
             rigid.CollisionDetection = CollisionDetectionMode.Discrete;
         }
         moveDirection = level.GetStartDirection();
-        currentAnim?.Play("Idle");
+        currentAnim?.Play(RiderAnim.State.Idle);
     }
 
     /// <summary>The countdown is over: ride.</summary>
@@ -284,7 +284,7 @@ public sealed class PlayerController : Behaviour
         }
         isGamePlaying = true;
         if (GameManager.Instance != null) curGameMode = GameManager.Instance.curGameMode;
-        currentAnim?.SetTrigger("Start");
+        currentAnim?.SetTrigger(RiderAnim.Trigger.Start);
         moveDirection = level.GetStartDirection();
     }
 
@@ -419,8 +419,8 @@ public sealed class PlayerController : Behaviour
     private void Dance(int danceType)
     {
         if (currentAnim == null) return;
-        currentAnim.SetFloat("DanceType", moveDirection.X > 0f ? danceType : -danceType);
-        currentAnim.SetTrigger("Dance");
+        currentAnim.SetFloat(RiderAnim.Float.DanceType, moveDirection.X > 0f ? danceType : -danceType);
+        currentAnim.SetTrigger(RiderAnim.Trigger.Dance);
     }
 
     public void SetInteractionState(bool state) => canInteraction = state;
@@ -577,14 +577,14 @@ public sealed class PlayerController : Behaviour
     public void SetShowState()
     {
         if (ParentTransform != null) ParentTransform.LocalRotation = Quaternion.Identity;
-        currentAnim?.Play("Idle");
+        currentAnim?.Play(RiderAnim.State.Idle);
     }
 
     /// <summary>Riding on the spot for menus and shows.</summary>
     public void SetRunState()
     {
         if (ParentTransform != null) ParentTransform.LocalRotation = Quaternion.Identity;
-        currentAnim?.Play(GameDefine.RunName);
+        currentAnim?.Play(RiderAnim.State.Run);
     }
 
     /// <summary>Chooses and shows the character and bike, and takes a head label if it has none.</summary>
@@ -731,7 +731,7 @@ public sealed class PlayerController : Behaviour
         curPlayerBase?.SetHanFxState(true);
         if (newforcearea != null && newforcearea.IsShowForceAnima)
         {
-            currentAnim?.SetInteger("RunType", 1);
+            currentAnim?.SetInteger(RiderAnim.Int.RunType, 1);
             if (forceAreaCoroutine != null) StopCoroutine(forceAreaCoroutine);
             forceAreaCoroutine = StartCoroutine(ForceAreaUpdate());
         }
@@ -751,8 +751,8 @@ public sealed class PlayerController : Behaviour
         yield return new WaitForSeconds(HandWaveDelay);
         while (true)
         {
-            currentAnim?.SetTrigger("CaHan");
-            currentAnim?.SetInteger("Hand", moveDirection.X > 0f ? 1 : -1);
+            currentAnim?.SetTrigger(RiderAnim.Trigger.CaHan);
+            currentAnim?.SetInteger(RiderAnim.Int.Hand, moveDirection.X > 0f ? 1 : -1);
             yield return new WaitForSeconds(HandWaveInterval);
         }
     }
@@ -769,8 +769,8 @@ public sealed class PlayerController : Behaviour
         wallDirectionUpdate = false;
         IsInForceArea = false;
         curPlayerBase?.SetHanFxState(false);
-        currentAnim?.SetInteger("RunType", 0);
-        currentAnim?.SetInteger("Hand", 0);
+        currentAnim?.SetInteger(RiderAnim.Int.RunType, 0);
+        currentAnim?.SetInteger(RiderAnim.Int.Hand, 0);
         LastForceArea = null;
     }
 
@@ -919,25 +919,18 @@ public sealed class PlayerController : Behaviour
         var a = currentAnim;
         if (a == null) return;
         a.Speed = 1f;
-        a.SetBool("OnGround", false);
-        a.SetBool("OnWall", false);
-        a.SetBool("isJumped", false);
-        a.SetBool("OnZipline", false);
-        a.SetBool("OnPole", false);
-        a.SetBool("OnLadder", false);
-        a.SetBool("OnRope", false);
-        a.SetBool("OnSwing", false);
-        a.SetBool("OnRamp", false);
-        a.SetBool("OnAir", false);
-        a.SetInteger("RunType", 0);
-        a.SetInteger("Hand", 0);
-        a.SetTrigger("Finish");
+        // Every pose flag, the device ones included, goes off.
+        var flags = RiderAnim.Bool.All;
+        for (int i = 0; i < flags.Length; i++) a.SetBool(flags[i], false);
+        a.SetInteger(RiderAnim.Int.RunType, 0);
+        a.SetInteger(RiderAnim.Int.Hand, 0);
+        a.SetTrigger(RiderAnim.Trigger.Finish);
     }
 
     /// <summary>On a rope the animation follows the climbing speed.</summary>
     public void SetAnimaSpeed(string name, float speed)
     {
-        if (name != "Rope" || currentAnim == null) return;
+        if (name != RiderAnim.RopeSpeed || currentAnim == null) return;
         currentAnim.Speed = speed > RopeAnimBase ? (speed - RopeAnimBase) * 2f + 1f : 1f;
     }
 

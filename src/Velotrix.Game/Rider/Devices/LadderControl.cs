@@ -39,7 +39,7 @@ public sealed class LadderControl : Behaviour
         rider.UpdateState(PlayerState.OnLadder);
         rider.SetMoveDirection(ladder.Direction);
         rider.UpdateRotation();
-        rider.SetAnimBool("OnLadder", true);
+        rider.SetAnimBool(RiderAnim.Bool.OnLadder, true);
         rider.SetLastPlatform(ladder);
         var placed = closest + Vector3.Normalize(away) * offSet;
         placed.Z = 0f;
@@ -52,10 +52,10 @@ public sealed class LadderControl : Behaviour
     {
         var rider = control!;
         rider.UpdateState(PlayerState.OnAir);
-        rider.SetAnimBool("OnLadder", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnLadder, false);
         rider.UpdateSpeedMultiplier(1f / multiplier);
-        rider.SetAnimBool("isJumped", true);
-        rider.PlayAnim("Jump Start", 0, ExitPoseTime);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, ExitPoseTime);
     }
 
     internal static void PlaceRider(PlayerController rider, Vector3 position)

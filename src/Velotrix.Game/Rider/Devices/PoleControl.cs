@@ -43,8 +43,8 @@ public sealed class PoleControl : Behaviour, IStopControl
         exitForce = pole.exitForce;
         downSpeed = pole.downGravity;
         moveForceState = pole.disabledXVelocity;
-        rider.SetAnimInt("PoleType", (int)pole.poleType);
-        rider.SetAnimBool("OnPole", true);
+        rider.SetAnimInt(RiderAnim.Int.PoleType, (int)pole.poleType);
+        rider.SetAnimBool(RiderAnim.Bool.OnPole, true);
         rider.UpdateState(PlayerState.OnPole);
         rider.ResetVelocity();
         rider.SetMoveDirection(SlideDirection);
@@ -61,15 +61,15 @@ public sealed class PoleControl : Behaviour, IStopControl
     {
         var rider = control!;
         StopSlide();
-        rider.SetAnimBool("isJumped", true);
-        rider.SetAnimBool("OnPole", false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnPole, false);
         rider.ResetVelocity();
         rider.SetMoveDirection(exitDirection);
         rider.UpdateState(PlayerState.OnAir);
         DeviceLine.PinDepth(rider.Transform);
         rider.AddForce(exitForce, ForceMode.Impulse);
         if (moveForceState) rider.DisableMoveForce();
-        rider.PlayAnim("Jump Start", 0, ExitPoseTime);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, ExitPoseTime);
     }
 
     public void StopControl() => StopSlide();
@@ -88,7 +88,7 @@ public sealed class PoleControl : Behaviour, IStopControl
             yield return WaitForEndOfFrame.Instance;
             if (stateManager != null && stateManager.CheckGround())
             {
-                rider.SetAnimBool("OnPole", false);
+                rider.SetAnimBool(RiderAnim.Bool.OnPole, false);
                 rider.ResetVelocity();
                 rider.SetMoveDirection(exitDirection);
                 rider.UpdateState(PlayerState.OnGround);

@@ -18,11 +18,11 @@ public sealed class RampControl : Behaviour, IStopControl
         var rider = control!;
         if (rider.GetState() != PlayerState.OnRamp) return;
         CurRamp = rider.GetLastPlatform() as Ramp;
-        rider.SetAnimBool("OnRamp", true);
-        rider.SetAnimBool("OnGround", false);
-        rider.SetAnimBool("OnAir", false);
-        rider.SetAnimBool("OnWall", false);
-        rider.SetAnimBool("isJumped", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnRamp, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
+        rider.SetAnimBool(RiderAnim.Bool.OnAir, false);
+        rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, false);
         rider.curPlayerBase?.SetRampSmokeState(true);
     }
 
@@ -31,7 +31,7 @@ public sealed class RampControl : Behaviour, IStopControl
     {
         var rider = control!;
         StopAllCoroutines();
-        rider.SetAnimBool("OnRamp", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnRamp, false);
         rider.UpdateState(PlayerState.OnAir);
         rider.curPlayerBase?.SetRampSmokeState(false);
         CurRamp = null;

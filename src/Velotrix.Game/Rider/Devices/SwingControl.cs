@@ -30,9 +30,9 @@ public sealed class SwingControl : Behaviour, IStopControl
         exitGravity = swing.exitGravity;
         rider.ResetVelocity();
         rider.UpdateState(PlayerState.OnSwing);
-        rider.SetAnimBool("OnAir", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnAir, false);
         rider.SetDoubleJumpState(false);
-        rider.SetAnimBool("OnSwing", true);
+        rider.SetAnimBool(RiderAnim.Bool.OnSwing, true);
         rider.SetLastPlatform(swing);
         rider.ResetAnimOffset();
 
@@ -56,7 +56,7 @@ public sealed class SwingControl : Behaviour, IStopControl
         rider.UpdatePlayerPosition();
         DeviceLine.PinDepth(rider.Transform);
         rider.Transform.Rotation = Quaternion.Identity;
-        rider.SetAnimBool("OnSwing", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnSwing, false);
         rider.UpdateState(PlayerState.OnAir);
         rider.DisableMoveForce(exitGravity);
         CurSwing = null;

@@ -50,8 +50,8 @@ public sealed class ZiplineControl : Behaviour, IStopControl
         var direction = zipline.Direction;
         rider.SetMoveDirection(direction);
         rider.UpdateRotationAngle(direction.X <= 0f ? LeftFacing : RightFacing);
-        rider.SetAnimBool("OnZipline", true);
-        rider.SetAnimBool("isJumped", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnZipline, true);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, false);
         rider.SetLastPlatform(zipline);
         RideTime = Vector3.Distance(zipline.FinishPoint, closest) / (rider.moveSpeed * zipline.speedMultiplier);
         multiplier = zipline.speedMultiplier;
@@ -92,8 +92,8 @@ public sealed class ZiplineControl : Behaviour, IStopControl
         rider.UpdateSpeedMultiplier(1f / multiplier);
         rider.AddForce(ExitImpulse, ForceMode.Impulse);
         rider.SetMoveDirection(rider.GetMoveDirection().X > 0f ? Vector3.UnitX : -Vector3.UnitX);
-        rider.SetAnimBool("OnZipline", false);
-        rider.SetAnimBool("isJumped", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnZipline, false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, false);
         rider.UpdateState(PlayerState.OnAir);
         rider.UpdatePlayerPosition();
         DeviceLine.PinDepth(rider.Transform);
