@@ -217,7 +217,7 @@ public sealed class PlayerController : Behaviour
 
         var velocity = rigid != null ? rigid.Velocity : Vector3.Zero;
         curPlayerBase?.SetBikeSmokeState(curPlayerState == PlayerState.OnGround && MathF.Abs(velocity.X) > SmokeSpeed);
-        if (IsSteered(curPlayerState)) UpdateRotation();
+        if (RiderStates.Of(curPlayerState).IsSteered) UpdateRotation();
         currentAnim?.SetFloat(RiderAnim.Float.YVelocity, velocity.Y);
     }
 
@@ -229,13 +229,9 @@ public sealed class PlayerController : Behaviour
             rigid.AddForce(-Vector3.UnitY * disabledGravity, ForceMode.Force);
             return;
         }
-        switch (curPlayerState)
+        switch (RiderStates.Of(curPlayerState).Motion)
         {
-            case PlayerState.OnGround:
-            case PlayerState.OnAir:
-            case PlayerState.ClimbingUp:
-            case PlayerState.ClimbingDown:
-            case PlayerState.OnRamp:
+            case RiderMotion.Steered:
                 rigid.AddForce(-Vector3.UnitY * GetGravity(), ForceMode.Force);
                 float targetX = moveDirection.X * moveSpeed * speedMultiplier;
                 var v = rigid.Velocity;
@@ -243,16 +239,12 @@ public sealed class PlayerController : Behaviour
                 // Only X is steered; Y is left to gravity and impulses, and the rider stays on the course plane.
                 rigid.Velocity = new Vector3(MathUtil.Lerp(v.X, targetX, t), v.Y, 0f);
                 break;
-            case PlayerState.OnZipline:
-            case PlayerState.OnLadder:
+            case RiderMotion.AlongDevice:
                 rigid.Velocity = moveDirection * moveSpeed * speedMultiplier;
                 break;
-            // On poles, ropes and swings the device control carries the rider.
+            // Carried by the device: its control moves the rider.
         }
     }
-
-    private static bool IsSteered(PlayerState state) =>
-        state is PlayerState.OnGround or PlayerState.OnAir or PlayerState.ClimbingUp or PlayerState.ClimbingDown or PlayerState.OnRamp;
 
     // ---- Race events ----
 
@@ -653,6 +645,27 @@ public sealed class PlayerController : Behaviour
     public PlayerState GetState() => curPlayerState;
 
     public void UpdateState(PlayerState state) => curPlayerState = state;
+
+    /// <summary>
+    /// A device control takes the rider into its state: a force area applied till now is lifted, the state's pose
+    /// flag goes on and the device is not grabbed again until the rider touches ground or a wall.
+    /// </summary>
+    public void EnterDevice(PlayerState deviceState, PlatformBase? device)
+    {
+        ResetAreaForce();
+        curPlayerState = deviceState;
+        var pose = RiderStates.Of(deviceState).PoseFlag;
+        if (pose != null) SetAnimBool(pose, true);
+        lastPlatform = device;
+    }
+
+    /// <summary>The device control lets the rider go: the device's pose flag goes off and the rider is in <paramref name="next"/>.</summary>
+    public void LeaveDevice(PlayerState deviceState, PlayerState next)
+    {
+        var pose = RiderStates.Of(deviceState).PoseFlag;
+        if (pose != null) SetAnimBool(pose, false);
+        curPlayerState = next;
+    }
 
     public Vector3 GetMoveDirection() => moveDirection;
 

@@ -66,7 +66,7 @@ public sealed class StateManager : Behaviour
         var body = rider?.GetRigidbody();
         if (rider == null || body == null) return;
         var state = rider.GetState();
-        if (IsDeviceState(state))
+        if (RiderStates.Of(state).IsDevice)
         {
             minYVel = 0f;
             return;
@@ -178,8 +178,4 @@ public sealed class StateManager : Behaviour
         rider.SetAnimBool(RiderAnim.Bool.OnWall, sliding);
         if (sliding) rider.SetAnimInt(RiderAnim.Int.Hand, 0);
     }
-
-    private static bool IsDeviceState(PlayerState state) =>
-        state is PlayerState.OnZipline or PlayerState.OnPole or PlayerState.OnLadder or PlayerState.OnRope
-            or PlayerState.OnSwing or PlayerState.OnRamp;
 }

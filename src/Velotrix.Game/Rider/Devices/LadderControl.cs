@@ -35,12 +35,10 @@ public sealed class LadderControl : Behaviour
 
         multiplier = ladder.ladderMultiplier;
         rider.ResetVelocity();
+        rider.EnterDevice(PlayerState.OnLadder, ladder);
         rider.UpdateSpeedMultiplier(multiplier);
-        rider.UpdateState(PlayerState.OnLadder);
         rider.SetMoveDirection(ladder.Direction);
         rider.UpdateRotation();
-        rider.SetAnimBool(RiderAnim.Bool.OnLadder, true);
-        rider.SetLastPlatform(ladder);
         var placed = closest + Vector3.Normalize(away) * offSet;
         placed.Z = 0f;
         PlaceRider(rider, placed);
@@ -51,8 +49,8 @@ public sealed class LadderControl : Behaviour
     public void ExitLadder()
     {
         var rider = control!;
-        rider.UpdateState(PlayerState.OnAir);
-        rider.SetAnimBool(RiderAnim.Bool.OnLadder, false);
+        rider.LeaveDevice(PlayerState.OnLadder, PlayerState.OnAir);
+        // The ladder's factor is divided out again, whatever it was.
         rider.UpdateSpeedMultiplier(1f / multiplier);
         rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
         rider.PlayAnim(RiderAnim.State.JumpStart, 0, ExitPoseTime);
