@@ -19,6 +19,30 @@ public sealed class JumpManager : Behaviour
     /// <summary>The air jump's pose starts half-way through its turn.</summary>
     public const float AirJumpPoseStart = 0.5f;
 
+    /// <summary>The trampoline tricks, one row per <see cref="JumpType"/> value from 0.</summary>
+    public static readonly TrickRow[] Tricks =
+    {
+        //  type                  pose                              hides label  mission
+        new(JumpType.Normal,      RiderAnim.State.JumpStart,        false,       null),
+        new(JumpType.TrunRound,   RiderAnim.State.JumpTurnRound,    false,       MISSIONTYPE.TRAMP_TurnRound),
+        new(JumpType.BcakFlip,    RiderAnim.State.JumpBackFlip,     true,        MISSIONTYPE.TRAMP_BackFlip),
+        new(JumpType.Fly,         RiderAnim.State.JumpFly,          false,       MISSIONTYPE.TRAMP_Fly),
+        new(JumpType.OneHand,     RiderAnim.State.JumpOneHand,      false,       MISSIONTYPE.TRAMP_OneHand),
+    };
+
+    /// <summary>The trick row of a launch type; false for a type with no trick.</summary>
+    public static bool TryGetTrick(JumpType type, out TrickRow trick)
+    {
+        int i = (int)type;
+        if (i >= 0 && i < Tricks.Length && Tricks[i].Type == type)
+        {
+            trick = Tricks[i];
+            return true;
+        }
+        trick = default;
+        return false;
+    }
+
     public PlayerController? control;
     public SwingControl? swingControl;
     public RopeControl? ropeControl;
@@ -152,32 +176,13 @@ public sealed class JumpManager : Behaviour
         var rider = control;
         if (rider == null || Now - rider.GetLastJumpPlayTime() < TrampolineGuard) return;
 
-        switch (jumptype)
+        // A type without a row (an unresolved random one) launches without a pose.
+        if (TryGetTrick(jumptype, out var trick))
         {
-            case JumpType.Normal:
-                rider.PlayAnim(RiderAnim.State.JumpStart, 0, 0f);
-                rider.HeadInfoReset();
-                break;
-            case JumpType.TrunRound:
-                rider.PlayAnim(RiderAnim.State.JumpTurnRound, 0, 0f);
-                rider.HeadInfoReset();
-                ReportMission(rider, MISSIONTYPE.TRAMP_TurnRound);
-                break;
-            case JumpType.BcakFlip:
-                rider.PlayAnim(RiderAnim.State.JumpBackFlip, 0, 0f);
-                rider.HeadInfoStop();
-                ReportMission(rider, MISSIONTYPE.TRAMP_BackFlip);
-                break;
-            case JumpType.Fly:
-                rider.PlayAnim(RiderAnim.State.JumpFly, 0, 0f);
-                rider.HeadInfoReset();
-                ReportMission(rider, MISSIONTYPE.TRAMP_Fly);
-                break;
-            case JumpType.OneHand:
-                rider.PlayAnim(RiderAnim.State.JumpOneHand, 0, 0f);
-                rider.HeadInfoReset();
-                ReportMission(rider, MISSIONTYPE.TRAMP_OneHand);
-                break;
+            rider.PlayAnim(trick.Pose, 0, 0f);
+            if (trick.HidesHeadLabel) rider.HeadInfoStop();
+            else rider.HeadInfoReset();
+            if (trick.Mission is { } mission) ReportMission(rider, mission);
         }
 
         rider.SetAnimBool(RiderAnim.Bool.OnWall, false);

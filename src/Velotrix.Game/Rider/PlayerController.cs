@@ -129,6 +129,11 @@ public sealed class PlayerController : Behaviour
     public bool IsStopHeadinfo;
 
     private Coroutine? forceAreaCoroutine;
+
+    // Managers the rider meets every frame (taps, ranks), taken when it starts.
+    private GameManager? game;
+    private UIManager? screens;
+    private GameSettingManager? settings;
     private bool subscribed;
     private Void_None_Delegate? firstFrameLooks;
 
@@ -152,6 +157,9 @@ public sealed class PlayerController : Behaviour
 
     protected override void Start()
     {
+        game = GameManager.Instance;
+        screens = UIManager.Instance;
+        settings = GameSettingManager.Instance;
         firstFrameLooks = ShowLooksAtEndOfFrame;
         var handler = BasicCoroutineHandler.Instance;
         if (handler != null) handler.WaitForEndOfFrame(firstFrameLooks);
@@ -163,7 +171,7 @@ public sealed class PlayerController : Behaviour
             doubleJump = false;
             isAIPlayer = true;
         }
-        else if (GameSettingManager.Instance?.TestAllAI == true)
+        else if (settings?.TestAllAI == true)
         {
             aiPlayer = GameObject.AddComponent<AIPlayerNew>();
             doubleJump = false;
@@ -470,7 +478,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>The standings' new rank for this rider; in an elimination race also its head mark and HUD row.</summary>
     public void UpdateRank(int rank)
     {
-        var hud = UIManager.Instance?.uigame;
+        var hud = screens?.uigame;
         if (!isGamePlaying)
         {
             hud?.UpdateRank(this, playerRank);
@@ -481,12 +489,12 @@ public sealed class PlayerController : Behaviour
         if (IsUpdateRank)
         {
             if (curPlayerState != PlayerState.OnAir) HeadInfoReset();
-            int live = GameManager.Instance?.GetLivePlayerCount() ?? 0;
+            int live = game?.GetLivePlayerCount() ?? 0;
             if (rank == 1) HeadInfo?.SetCrown();
             else if (rank == live) HeadInfo?.SetSkull();
             else HeadInfo?.DisableRankMarks();
-            if (rank == live && GameSettingManager.Instance?.showEliminatePlayer == true)
-                UIManager.Instance?.SetEliminatePlayer(playerName);
+            if (rank == live && settings?.showEliminatePlayer == true)
+                screens?.SetEliminatePlayer(playerName);
         }
         hud?.UpdateRank(this, rank);
     }
@@ -502,7 +510,7 @@ public sealed class PlayerController : Behaviour
         path.AddRange(newPath);
     }
 
-    private static int LapCount => GameManager.Instance?.lapCount ?? int.MaxValue;
+    private int LapCount => game?.lapCount ?? int.MaxValue;
 
     /// <summary>The rider crossed the finish line in the finish direction.</summary>
     public void OnLapFinished(LevelFinish levelFinish)
