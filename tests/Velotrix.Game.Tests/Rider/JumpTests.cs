@@ -140,6 +140,11 @@ public sealed class JumpTests
         Assert.Equal(1f, race.Player.GetMoveDirection().X, 3);
         Assert.Equal(jumpedAt, race.Player.GetLastJumpPlayTime());
 
+        // Still refused just short of the quarter second.
+        race.RunUntil(() => Time.GameTime - jumpedAt >= 0.22f);
+        race.TapAndStep();
+        Assert.Equal(1f, race.Player.GetMoveDirection().X, 3);
+
         race.RunUntil(() => Time.GameTime - jumpedAt >= 0.25f);
         Assert.Equal(PlayerState.ClimbingUp, race.Player.GetState());
         race.TapAndStep();
