@@ -290,5 +290,5 @@ public class PlayerBase : Behaviour
     }
 
     /// <summary>Ends the jump pose; called by the events of the jump animations.</summary>
-    public void ResetJumped() => anim?.SetBool("isJumped", false);
+    public void ResetJumped() => anim?.SetBool(RiderAnim.Bool.IsJumped, false);
 }
