@@ -7,9 +7,6 @@ namespace Velotrix.Game;
 /// </summary>
 public static class GameStatics
 {
-    private static readonly List<Action> registered = new();
-    private static readonly object gate = new();
-
     /// <summary>Puts every static of the game back to its starting state.</summary>
     public static void ResetAll()
     {
@@ -29,6 +26,10 @@ public static class GameStatics
 
         // Race events: no handler survives a boot.
         GameManager.ResetEvents();
+        PlayerController.ResetEvents();
+
+        // Rider looks: models found missing are looked for again.
+        SkinCatalog.Reset();
 
         // The game scene's build: every manager.
         GameSceneBuilder.LeftOut = null;
@@ -39,18 +40,5 @@ public static class GameStatics
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();
-
-        Action[] others;
-        lock (gate) others = registered.ToArray();
-        foreach (var reset in others) reset();
-    }
-
-    /// <summary>
-    /// Adds a reset that runs after the list above at every boot from now on (for a class that resets its
-    /// own statics from its static constructor; a line in the list is clearer).
-    /// </summary>
-    public static void Register(Action reset)
-    {
-        lock (gate) registered.Add(reset);
     }
 }

@@ -137,7 +137,8 @@ public sealed class PlayerController : Behaviour
     private bool subscribed;
     private Void_None_Delegate? firstFrameLooks;
 
-    static PlayerController() => GameStatics.Register(static () => LapFinishedEvent = null);
+    /// <summary>Drops every lap handler (a boot starts with none).</summary>
+    public static void ResetEvents() => LapFinishedEvent = null;
 
     private static float Now => Time.GameTime;
 

@@ -6,9 +6,6 @@ namespace Velotrix.Game.Tests;
 
 public class BootResetTests
 {
-    // Classes that add their own reset keep it from one boot to the next: the list of them is no per-boot state.
-    private const string ResetsOfTheirOwn = "Velotrix.Game.GameStatics.registered";
-
     [Fact]
     public void ASecondBootFindsEveryStaticOfTheGameAsAGameThatNeverRanHoldsIt()
     {
@@ -34,7 +31,6 @@ public class BootResetTests
         var afterReset = StaticSnapshot.OfLiveGame();
 
         var wrong = untouched
-            .Where(pair => pair.Key != ResetsOfTheirOwn)
             .Where(pair => afterReset.TryGetValue(pair.Key, out var now) && now != pair.Value)
             .Select(pair => $"{pair.Key}: starts as {pair.Value}, after a boot {afterReset[pair.Key]}")
             .ToList();
