@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Velotrix.Engine;
+using Velotrix.Game;
 
 namespace Velotrix.Bench;
 
@@ -60,6 +61,8 @@ public static class EngineBench
 
     private static (double, double) Measure(bool skipSolver)
     {
+        // The game's layers and collision table: the objects below sit on them.
+        GameLayers.Register();
         GameLoop.Reset();
         var scene = SceneManager.CreateActive("bench");
         Build();
@@ -72,11 +75,11 @@ public static class EngineBench
     private static void Build()
     {
         for (int i = 0; i < FloorCount; i++)
-            Box("floor" + i, new Vector3(i * 2f, -0.5f, 0), new Vector3(2f, 1f, 1f), LayerMask.Ground, false);
+            Box("floor" + i, new Vector3(i * 2f, -0.5f, 0), new Vector3(2f, 1f, 1f), GameLayers.Ground, false);
         for (int i = 0; i < WallCount; i++)
-            Box("wall" + i, new Vector3(i * 10f + 5f, 6f, 0), new Vector3(1f, 6f, 1f), LayerMask.Ground, false);
+            Box("wall" + i, new Vector3(i * 10f + 5f, 6f, 0), new Vector3(1f, 6f, 1f), GameLayers.Ground, false);
         for (int i = 0; i < VolumeCount; i++)
-            Box("volume" + i, new Vector3(i * 8f + 3f, 1.5f, 0), new Vector3(1.5f, 3f, 1f), LayerMask.Device, true);
+            Box("volume" + i, new Vector3(i * 8f + 3f, 1.5f, 0), new Vector3(1.5f, 3f, 1f), GameLayers.Device, true);
         for (int i = 0; i < DecorCount; i++)
         {
             var decor = new GameObject("decor" + i);
@@ -84,7 +87,7 @@ public static class EngineBench
         }
         for (int i = 0; i < RiderCount; i++)
         {
-            var rider = new GameObject("rider" + i) { Layer = LayerMask.Rider };
+            var rider = new GameObject("rider" + i) { Layer = GameLayers.Rider };
             rider.Transform.Position = new Vector3(4f + i * 3f, 2f, 0);
             var body = rider.AddComponent<Rigidbody>();
             body.Mass = 1f;
@@ -95,7 +98,7 @@ public static class EngineBench
             solid.Size = new Vector3(1f, 2.4f, 1f);
             solid.Friction = 0f;
             var volume = GameObject.Create("trigger", rider.Transform);
-            volume.Layer = LayerMask.RiderTrigger;
+            volume.Layer = GameLayers.RiderTrigger;
             var t = volume.AddComponent<BoxCollider>();
             t.IsTrigger = true;
             t.Size = new Vector3(1.2f, 2.6f, 1f);

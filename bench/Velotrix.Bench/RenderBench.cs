@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velotrix.Desktop;
 using Velotrix.Engine;
+using Velotrix.Game;
 using EColor = Velotrix.Engine.Color;
 
 namespace Velotrix.Bench;
@@ -103,6 +104,8 @@ public static class RenderBench
 
     private static (List<Visual> Pieces, List<Visual> Riders) BuildScene()
     {
+        // The game's sprites, icons and palette, as the game registers them at boot.
+        GameRegistry.Register();
         GameLoop.Reset();
         SceneManager.CreateActive("bench");
         var camGo = new GameObject("Camera");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Velotrix.Engine;
+using Velotrix.Game;
 
 namespace Velotrix.Bench;
 
@@ -28,6 +29,8 @@ public static class UiBench
 
     public static void Run()
     {
+        // The game's sprites, icons and palette, as the game registers them at boot.
+        GameRegistry.Register();
         GameLoop.Reset();
         SceneManager.CreateActive("ui-bench");
         UIScreen.SetWindowSize(540, 960);

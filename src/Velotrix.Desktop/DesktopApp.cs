@@ -60,10 +60,11 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        // The atlas needs no window: it is painted on other cores while the window and its GL context open.
-        ScreenSprites.RegisterAll();
+        // The atlas needs no window: it is painted on other cores while the window and its GL context open,
+        // from copies of what the game registered.
         var sprites = SpriteRegistry.Known.ToList();
-        atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites));
+        var icons = IconRegistry.Known.ToList();
+        atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
         // Nor do the game's statics, the log and the saved progress: they are made ready alongside.
         var preparing = Task.Run(Prepare);
         bool opened = OpenWindow();

@@ -9,6 +9,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Every command (the window, the checks, the simulation, the pictures) sees the game's layers, palette,
+        // sprites and icons.
+        GameRegistry.Register();
         var options = CommandLine.Parse(args, out var error);
         if (error != null)
         {

@@ -14,11 +14,12 @@ public sealed class HostOverlay
     private const int Segments = 8;
     private const float TextRoom = 0.88f;
 
-    private static readonly Raylib_cs.Color Primary = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Primary));
-    private static readonly Raylib_cs.Color Confirm = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Confirm));
-    private static readonly Raylib_cs.Color Greyed = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Greyed));
-    private static readonly Raylib_cs.Color Ink = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Ink));
-    private static readonly Raylib_cs.Color Gold = SceneRenderer.ToRaylib(EColor.Hex(SpriteNames.Gold));
+    // Colours come from the palette the game registered, read when the overlay is made.
+    private readonly Raylib_cs.Color Primary = PaletteColour(PaletteRoles.Accent);
+    private readonly Raylib_cs.Color Confirm = PaletteColour(PaletteRoles.Confirm);
+    private readonly Raylib_cs.Color Greyed = PaletteColour(PaletteRoles.Disabled);
+    private readonly Raylib_cs.Color Ink = PaletteColour(PaletteRoles.Ink);
+    private readonly Raylib_cs.Color Gold = PaletteColour(PaletteRoles.Highlight);
     private static readonly Raylib_cs.Color Scrim = new(0, 0, 0, 170);
     private static readonly Raylib_cs.Color Panel = new(255, 255, 255, 240);
 
@@ -26,6 +27,8 @@ public sealed class HostOverlay
     private readonly char[] digits = new char[4];
 
     public HostOverlay(FontSet fonts) => this.fonts = fonts;
+
+    private static Raylib_cs.Color PaletteColour(string role) => SceneRenderer.ToRaylib(Palette.Get(role));
 
     public void Draw(DesktopHost host, UIRect area, float pixelsPerUnit)
     {

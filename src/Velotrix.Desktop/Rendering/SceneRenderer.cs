@@ -13,8 +13,9 @@ namespace Velotrix.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    public static readonly EColor SkyTop = EColor.Hex("5EC8F2");
-    public static readonly EColor SkyBottom = EColor.Hex("BDEBFF");
+    /// <summary>The sky's colours, from the palette the game registered.</summary>
+    public static EColor SkyTop => Palette.Get(PaletteRoles.SkyTop);
+    public static EColor SkyBottom => Palette.Get(PaletteRoles.SkyBottom);
 
     private const int ParticleTextureSize = 32;
 

@@ -32,12 +32,14 @@ public sealed class LooksSheet : IDisposable
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(-0.5f, -0.32f, 1f));
 
     private static readonly Vector3 FloorSize = new(3.4f, 0.2f, 1.8f);
-    private static readonly EColor FloorColour = EColor.Hex("F4F1EA");
     private static readonly RColor Background = new(27, 31, 42, 255);
     private static readonly RColor TitleColour = new(255, 255, 255, 255);
-    private static readonly RColor DetailColour = new(168, 173, 181, 255);
-    private static readonly RColor HeadingColour = SceneRenderer.ToRaylib(EColor.Hex("FFC83D"));
-    private static readonly RColor MissingColour = SceneRenderer.ToRaylib(EColor.Hex("FF3B30"));
+
+    // Colours come from the palette the game registered, read when the sheet is made.
+    private readonly EColor FloorColour = Palette.Get(PaletteRoles.Floor);
+    private readonly RColor DetailColour = SceneRenderer.ToRaylib(Palette.Get(PaletteRoles.Disabled));
+    private readonly RColor HeadingColour = SceneRenderer.ToRaylib(Palette.Get(PaletteRoles.Highlight));
+    private readonly RColor MissingColour = SceneRenderer.ToRaylib(Palette.Get(PaletteRoles.Danger));
 
     private readonly SceneRenderer renderer = new();
     private readonly FontSet fonts = new();

@@ -82,6 +82,13 @@ public static class Shapes
         return Polygon(xy);
     }
 
+    /// <summary>Everything where nx * x + ny * y is above the offset.</summary>
+    public static Sdf HalfPlane(float nx, float ny, float offset)
+    {
+        float length = MathF.Max(MathF.Sqrt(nx * nx + ny * ny), 1e-9f);
+        return p => (offset - (nx * p.X + ny * p.Y)) / length;
+    }
+
     public static Sdf Union(Sdf a, Sdf b) => p => MathF.Min(a(p), b(p));
 
     public static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));

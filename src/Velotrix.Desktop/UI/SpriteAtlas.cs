@@ -1,13 +1,13 @@
 using Velotrix.Engine;
 using static Velotrix.Desktop.Shapes;
-using Stroke = Velotrix.Desktop.IconLibrary.Stroke;
+using Stroke = Velotrix.Desktop.IconRasterizer.Stroke;
 
 namespace Velotrix.Desktop;
 
 /// <summary>
 /// The UI's pictures, painted in code at start-up into one image: rounded-rectangle fills and rims for
 /// every corner radius the sprites use (drawn as nine slices, so corners keep their radius at any size),
-/// a disc and a ring for circles, a soft shadow for panels, and every icon (white, tinted when drawn).
+/// a disc and a ring for circles, a soft shadow for panels, and every registered icon (white, tinted when drawn).
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -24,6 +24,7 @@ public sealed class SpriteAtlas
     private readonly Dictionary<int, AtlasCell> roundRims = new();
     private readonly Dictionary<string, AtlasCell> icons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AtlasCell> shines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IconDescription> iconDescriptions = new(StringComparer.Ordinal);
     private int shelfX, shelfY, shelfHeight;
 
     public PixelCanvas Canvas { get; } = new(Width, 256);
@@ -33,13 +34,17 @@ public sealed class SpriteAtlas
     public AtlasCell Shadow { get; private set; }
     public AtlasCell Solid { get; private set; }
 
-    /// <summary>Paints every picture the known sprites need, the cells side by side on the machine's cores.</summary>
-    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites) => Build(sprites, parallel: true);
+    /// <summary>Paints every picture the sprites and the registered icons need, the cells side by side on the machine's cores.</summary>
+    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites) => Build(sprites, IconRegistry.Known.ToList(), parallel: true);
 
-    /// <summary>Paints every picture the known sprites need; <paramref name="parallel"/> false paints the cells one after another.</summary>
-    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites, bool parallel)
+    /// <summary>Paints every picture the sprites and the registered icons need; <paramref name="parallel"/> false paints the cells one after another.</summary>
+    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites, bool parallel) => Build(sprites, IconRegistry.Known.ToList(), parallel);
+
+    /// <summary>Paints every picture the sprites need, with the given icons (a copy taken before painting starts).</summary>
+    public static SpriteAtlas Build(IEnumerable<UISpriteInfo> sprites, IReadOnlyList<IconDescription> iconList, bool parallel = true)
     {
         var atlas = new SpriteAtlas();
+        foreach (var icon in iconList) atlas.iconDescriptions[icon.Name] = icon;
         atlas.Layout(sprites);
         // Cells never overlap and the canvas is at its final size, so each cell can be painted on its own thread.
         var jobs = atlas.jobs;
@@ -66,8 +71,7 @@ public sealed class SpriteAtlas
             if (s.Shape == UISpriteShape.RoundedRect) radii.Add(RadiusKey(s.CornerRadius));
             if (s.Icon != null) iconNames.Add(s.Icon);
         }
-        iconNames.Add("cross");
-        foreach (var name in SpriteNames.Icons) iconNames.Add(name);
+        foreach (var name in iconDescriptions.Keys) iconNames.Add(name);
         foreach (var r in radii) RoundCells(r);
         foreach (var name in iconNames) LayOutIcon(name);
     }
@@ -123,7 +127,8 @@ public sealed class SpriteAtlas
 
     private void LayOutIcon(string name)
     {
-        if (!IconLibrary.TryGet(name, out var strokes)) return;
+        if (!iconDescriptions.TryGetValue(name, out var icon)) return;
+        var strokes = IconRasterizer.Strokes(icon);
         var main = Place(IconSize, IconSize);
         jobs.Add(new PaintJob(main, IconSize, IconSize, Array.FindAll(strokes, s => !s.Shine), 0f));
         icons[name] = main;

@@ -236,7 +236,7 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
                 new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
             return;
         }
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRaylib(EColor.Hex(SpriteNames.Greyed) * texture.Color));
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRaylib(Palette.Get(PaletteRoles.Disabled) * texture.Color));
     }
 
     private Texture2D? LoadTexture(string path)

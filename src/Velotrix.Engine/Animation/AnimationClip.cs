@@ -54,7 +54,7 @@ public sealed class AnimationClip
     }
 
     /// <summary>
-    /// The clip of a resource ("Animations/Rider/run"), loaded once; null (and an error in the log naming the
+    /// The clip of a resource ("Animations/Walker/step"), loaded once; null (and an error in the log naming the
     /// file and the item) when it is missing or malformed.
     /// </summary>
     public static AnimationClip? Load(string path)

@@ -11,7 +11,7 @@ namespace Velotrix.Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    /// <summary>The controller resource ("Animations/Rider/Rider"); used when no controller is given in code.</summary>
+    /// <summary>The controller resource ("Animations/Walker/Walker"); none by default, used when no controller is given in code.</summary>
     public string controllerPath = "";
 
     private AnimatorController? controller;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Velotrix.Engine;
 
 /// <summary>
-/// One test on a parameter, written in content as "OnGround" (set), "!OnGround" (clear), "RunType == 1",
+/// One test on a parameter, written in content as "OnFloor" (set), "!OnFloor" (clear), "RunType == 1",
 /// "Hand != 0", "YVelocity > 0.5" or "YVelocity &lt; 0"; a trigger is written by its name alone.
 /// </summary>
 public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f)

@@ -4,7 +4,7 @@ namespace Velotrix.Engine;
 
 /// <summary>
 /// A state graph for animators: parameters, named states playing clips, and transitions between them with
-/// conditions on the parameters. Loaded from content ("Animations/Rider/Rider") or built in code.
+/// conditions on the parameters. Loaded from content ("Animations/Walker/Walker") or built in code.
 /// </summary>
 public sealed class AnimatorController
 {
@@ -247,7 +247,7 @@ public sealed class AnimatorController
             {
                 string where = $"{item}.when[{c++}]";
                 var condition = w.ValueKind == JsonValueKind.String ? AnimatorCondition.Parse(w.GetString()!) : null;
-                if (condition == null) throw AnimationJson.Error(source, where, "must be a condition such as \"OnGround\", \"!OnAir\", \"RunType == 1\" or \"YVelocity > 0\"");
+                if (condition == null) throw AnimationJson.Error(source, where, "must be a condition such as \"OnFloor\", \"!OnAir\", \"RunType == 1\" or \"YVelocity > 0\"");
                 int p = controller.Parameters.FindIndex(x => x.Name == condition.Value.Parameter);
                 if (p < 0) throw AnimationJson.Error(source, where, $"no parameter \"{condition.Value.Parameter}\"");
                 transition.Conditions.Add(condition.Value);

@@ -1,24 +1,12 @@
 namespace Velotrix.Engine;
 
-/// <summary>A set of physics layers as bits; the named layers of the game and name look-ups.</summary>
+/// <summary>A set of physics layers as bits, and look-ups of the names in <see cref="LayerRegistry"/>.</summary>
 public struct LayerMask
 {
     public const int Default = 0;
-    public const int Ground = 8;
-    public const int Rider = 9;
-    public const int Road = 10;
-    public const int RiderTrigger = 11;
-    public const int Device = 12;
-    public const int AIMarker = 15;
 
     /// <summary>Layers 0..30 are usable; the physics engine has 31 category bits.</summary>
     public const int LayerCount = 31;
-
-    private static readonly string[] names = BuildNames();
-
-    /// <summary>The layers of the game's layer table; each meets only what the table says.</summary>
-    internal static bool IsGameLayer(int layer) =>
-        layer is Default or Ground or Rider or Road or RiderTrigger or Device or AIMarker;
 
     public int Value;
 
@@ -42,31 +30,8 @@ public struct LayerMask
     }
 
     /// <summary>The layer with this name, or -1.</summary>
-    public static int NameToLayer(string name)
-    {
-        for (int i = 0; i < names.Length; i++)
-            if (names[i].Length > 0 && names[i] == name) return i;
-        return -1;
-    }
+    public static int NameToLayer(string name) => LayerRegistry.TryGet(name, out var layer) ? layer : -1;
 
     /// <summary>The name of a layer, or "" for an unnamed one.</summary>
-    public static string LayerToName(int layer) => layer >= 0 && layer < names.Length ? names[layer] : "";
-
-    private static string[] BuildNames()
-    {
-        var n = new string[32];
-        Array.Fill(n, "");
-        n[Default] = "Default";
-        n[1] = "TransparentFX";
-        n[2] = "Ignore Raycast";
-        n[4] = "Water";
-        n[5] = "UI";
-        n[Ground] = "Ground";
-        n[Rider] = "Rider";
-        n[Road] = "Road";
-        n[RiderTrigger] = "RiderTrigger";
-        n[Device] = "Device";
-        n[AIMarker] = "AIMarker";
-        return n;
-    }
+    public static string LayerToName(int layer) => LayerRegistry.NameOf(layer);
 }

@@ -16,6 +16,7 @@ public static class Physics
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private static readonly int[] collisionMasks = new int[32];
+    private static LayerCollisionTable declaredTable = new();
 
     /// <summary>World gravity; bodies with <see cref="Rigidbody.UseGravity"/> feel it.</summary>
     public static Vector3 Gravity { get; set; }
@@ -29,24 +30,22 @@ public static class Physics
         GameLoop.EngineReset += ResetSettings;
     }
 
-    /// <summary>Puts gravity and the layer matrix back to the game's defaults.</summary>
+    /// <summary>Puts gravity back to its default and the layer matrix back to the declared table.</summary>
     public static void ResetSettings()
     {
         Gravity = DefaultGravity;
-        Array.Clear(collisionMasks);
-        // Layers the game names meet only what its layer table says (riders never meet riders).
-        Meet(LayerMask.Ground, LayerMask.Rider);
-        Meet(LayerMask.Ground, LayerMask.RiderTrigger);
-        Meet(LayerMask.Rider, LayerMask.Road);
-        Meet(LayerMask.RiderTrigger, LayerMask.Device);
-        Meet(LayerMask.RiderTrigger, LayerMask.AIMarker);
-        // Layers outside the table meet each other only.
-        for (int a = 1; a < LayerMask.LayerCount; a++)
-        {
-            if (LayerMask.IsGameLayer(a)) continue;
-            for (int b = a; b < LayerMask.LayerCount; b++)
-                if (!LayerMask.IsGameLayer(b)) Meet(a, b);
-        }
+        declaredTable.Fill(collisionMasks);
+        MatrixVersion++;
+    }
+
+    /// <summary>
+    /// Declares which layers meet (the program does this once at start-up); it applies now and after every engine
+    /// reset, until another table is declared.
+    /// </summary>
+    public static void DeclareLayerTable(LayerCollisionTable table)
+    {
+        declaredTable = table ?? throw new ArgumentNullException(nameof(table));
+        declaredTable.Fill(collisionMasks);
         MatrixVersion++;
     }
 

@@ -74,7 +74,7 @@ public sealed class Camera : Behaviour
     public float NearClip = DefaultNearClip;
     public float FarClip = DefaultFarClip;
     public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
-    public Color BackgroundColor = Color.Hex("5EC8F2");
+    public Color BackgroundColor = Palette.Get(PaletteRoles.SkyTop);
 
     /// <summary>Cameras draw from the lowest depth to the highest.</summary>
     public float Depth;

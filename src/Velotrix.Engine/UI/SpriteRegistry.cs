@@ -1,46 +1,70 @@
 namespace Velotrix.Engine;
 
 /// <summary>
-/// Looks sprite names up: the built-in names of <see cref="SpriteNames"/>, the table-icon families and any
-/// the game registers. An unknown name resolves to the placeholder and is logged once.
+/// Looks sprite names up: the sprites and icon families the program registers at start-up (they stay for the
+/// life of the process; registration happens at start-up, before frames run). An unknown name resolves to the placeholder and is logged once per boot.
 /// </summary>
 public static class SpriteRegistry
 {
+    /// <summary>What an unknown name draws: a magenta square with a cross, impossible to miss.</summary>
+    public const string Placeholder = "__missing__";
+
     private static readonly Dictionary<string, UISpriteInfo> byName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, UISpriteInfo> familyMembers = new(StringComparer.Ordinal);
+    private static readonly List<IconFamily> families = new();
     private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public static readonly UISpriteInfo PlaceholderInfo =
-        new(SpriteNames.Placeholder, UISpriteShape.RoundedRect, 64, 64, "FF00FF", "000000", 0, Icon: "cross", IconColor: "000000");
+        new(Placeholder, UISpriteShape.RoundedRect, 64, 64, "FF00FF", "000000", 0, Icon: IconRegistry.PlaceholderIcon, IconColor: "000000");
 
     static SpriteRegistry()
     {
-        Load();
+        byName[Placeholder] = PlaceholderInfo;
         GameLoop.EngineReset += ResetStatics;
     }
 
-    /// <summary>Every known sprite (built-in and registered), for the Desktop's atlas.</summary>
-    public static IEnumerable<UISpriteInfo> Known => byName.Values;
+    /// <summary>Every registered sprite (the placeholder too), for the Desktop's atlas.</summary>
+    public static IEnumerable<UISpriteInfo> Known
+    {
+        get => byName.Values;
+    }
 
-    /// <summary>Adds or replaces a sprite description (content that brings its own sprites).</summary>
-    public static void Register(UISpriteInfo info) => byName[info.Name] = info;
+    /// <summary>The registered icon families, in the order they were registered.</summary>
+    public static IReadOnlyList<IconFamily> Families => families;
 
-    /// <summary>The description of a name, including the table-icon families; false for an unknown name.</summary>
+    /// <summary>Adds or replaces a sprite description.</summary>
+    public static void Register(UISpriteInfo info)
+    {
+        byName[info.Name] = info;
+    }
+
+    /// <summary>Adds or replaces several sprite descriptions.</summary>
+    public static void Register(IEnumerable<UISpriteInfo> infos)
+    {
+        foreach (var info in infos) Register(info);
+    }
+
+    /// <summary>Adds a family of names drawn as icon tiles; a family of the same prefix is replaced.</summary>
+    public static void RegisterFamily(IconFamily family)
+    {
+        families.RemoveAll(f => f.Prefix == family.Prefix);
+        families.Add(family);
+        familyMembers.Clear();
+    }
+
+    /// <summary>The description of a name, including the icon families; false for an unknown name.</summary>
     public static bool TryGet(string? name, out UISpriteInfo info)
     {
         info = PlaceholderInfo;
         if (string.IsNullOrEmpty(name)) return false;
-        if (byName.TryGetValue(name, out var found)) { info = found; return true; }
-        foreach (var (prefix, icon, fill) in SpriteNames.IconFamilies)
+        if (byName.TryGetValue(name, out var found) || familyMembers.TryGetValue(name, out found)) { info = found; return true; }
+        foreach (var family in families)
         {
-            if (!name.StartsWith(prefix, StringComparison.Ordinal) || name.Length == prefix.Length) continue;
-            var caption = name[prefix.Length..];
-            bool locked = caption.EndsWith(SpriteNames.LockedSuffix, StringComparison.Ordinal) && caption.Length > SpriteNames.LockedSuffix.Length;
-            if (locked) caption = caption[..^SpriteNames.LockedSuffix.Length];
-            info = new UISpriteInfo(name, UISpriteShape.RoundedRect, SpriteNames.IconTileSize, SpriteNames.IconTileSize,
-                locked ? SpriteNames.Greyed : fill, SpriteNames.White, 24, icon, SpriteNames.White, caption);
-            byName[name] = info;
+            if (!family.TryDescribe(name, out info)) continue;
+            familyMembers[name] = info;
             return true;
         }
+        info = PlaceholderInfo;
         return false;
     }
 
@@ -56,15 +80,8 @@ public static class SpriteRegistry
         return PlaceholderInfo;
     }
 
-    private static void Load()
-    {
-        byName.Clear();
-        foreach (var info in SpriteNames.All) byName[info.Name] = info;
-    }
-
     private static void ResetStatics()
     {
         reportedMissing.Clear();
-        Load();
     }
 }

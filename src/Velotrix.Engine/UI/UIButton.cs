@@ -31,7 +31,7 @@ public sealed class UIButton : Behaviour, IUIPointerHandler
     }
 
     /// <summary>Tint of a disabled button's widgets.</summary>
-    public Color DisabledColor { get; set; } = Color.Hex(SpriteNames.Greyed);
+    public Color DisabledColor { get; set; } = Palette.Get(PaletteRoles.Disabled);
 
     /// <summary>The pointer is down on the button.</summary>
     public bool IsPressed { get; private set; }

@@ -47,7 +47,7 @@ public sealed class UIDrawList
                 case UIDrawKind.Sprite:
                     drawer.DrawSprite(new UISpriteDraw
                     {
-                        SpriteName = c.SpriteName ?? SpriteNames.Placeholder,
+                        SpriteName = c.SpriteName ?? SpriteRegistry.Placeholder,
                         Rect = canvas.CanvasToWindowRect(c.Rect),
                         Color = c.Color,
                         FillAmount = c.FillAmount,

@@ -5,7 +5,7 @@ namespace Velotrix.Engine;
 /// <summary>One sprite to draw, in window pixels (origin top left, Y down).</summary>
 public readonly struct UISpriteDraw
 {
-    /// <summary>A name of <see cref="SpriteRegistry"/>; unknown names arrive as <see cref="SpriteNames.Placeholder"/>.</summary>
+    /// <summary>A name of <see cref="SpriteRegistry"/>; unknown names arrive as <see cref="SpriteRegistry.Placeholder"/>.</summary>
     public string SpriteName { get; init; }
 
     /// <summary>Unrotated rectangle in window pixels.</summary>

@@ -11,7 +11,7 @@ namespace Velotrix.Engine;
 /// <param name="Fill">Fill colour, "RRGGBB" or "RRGGBBAA".</param>
 /// <param name="Edge">Edge (outline or darker rim) colour, or null for none.</param>
 /// <param name="CornerRadius">Corner radius of a rounded rectangle, canvas units.</param>
-/// <param name="Icon">Icon drawn centred on the shape: one of <see cref="SpriteNames.Icons"/>, or null.</param>
+/// <param name="Icon">Icon drawn centred on the shape: a name of <see cref="IconRegistry"/>, or null.</param>
 /// <param name="IconColor">Colour of the icon strokes.</param>
 /// <param name="Caption">Bold text painted into the sprite ("VICTORY", "1"), or null.</param>
 public sealed record UISpriteInfo(

@@ -81,7 +81,7 @@ public static class CourseCheck
         {
             if (finish.finishDirection.LengthSquared() < 1e-6f) Problem("LevelFinish.finishDirection is zero");
             if (finish.GetComponent<Collider>() is not { IsTrigger: true }) Problem("the finish line '" + finish.GameObject.Name + "' has no trigger volume");
-            else if (finish.GameObject.Layer != LayerMask.Device) Problem("the finish line '" + finish.GameObject.Name + "' is not on the Device layer");
+            else if (finish.GameObject.Layer != GameLayers.Device) Problem("the finish line '" + finish.GameObject.Name + "' is not on the Device layer");
         }
         if (!isChallenge && level.keyPoint == null) Problem("Level.keyPoint is not set");
         if (level.CheckPointList.Count == 0) Problem("Level.CheckPointList is empty");
@@ -100,7 +100,7 @@ public static class CourseCheck
         if (markers.Count == 0) problem("no computer-rider markers (TriggerInfo)");
         foreach (var marker in markers)
         {
-            if (marker.GameObject.Layer != LayerMask.AIMarker) problem("marker '" + marker.GameObject.Name + "' is not on the AIMarker layer");
+            if (marker.GameObject.Layer != GameLayers.AIMarker) problem("marker '" + marker.GameObject.Name + "' is not on the AIMarker layer");
             if (marker.GetComponent<Collider>() is not { IsTrigger: true }) problem("marker '" + marker.GameObject.Name + "' has no trigger volume");
         }
     }

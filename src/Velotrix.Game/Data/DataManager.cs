@@ -149,4 +149,7 @@ public static class DataManager
     public static List<ChallengeData>? GetChallengeDataList() => challenges.GetList();
 
     private static bool DefaultFlurryTypeIsB() => false;
+
+    /// <summary>The experiment-group question back to "not B", until the boot connects it to the host.</summary>
+    internal static void ResetExperimentGroup() => FlurryTypeIsB = DefaultFlurryTypeIsB;
 }

@@ -10,16 +10,12 @@ namespace Velotrix.Game;
 /// </summary>
 public static class PlayerPrefsManager
 {
-    /// <summary>Mark of an integer cache not yet read from the store.</summary>
-    private const int Unread = -1;
-
     /// <summary>The challenge index stores -1 as its default, so its cache marks "unread" with -2.</summary>
     private const int ChallengeIndexUnread = -2;
 
     /// <summary>ID of the starting character, bike and trick, always owned.</summary>
     public const string StarterID = "1";
 
-    private const int Owned = 1;
     private const int AILevelMin = 10;
     private const int AILevelReadMax = 90;
     private const int AILevelWriteMax = 100;
@@ -36,53 +32,53 @@ public static class PlayerPrefsManager
     private const string BgStatePrefix = "BGState";
     private const string BgUseStatePrefix = "BGUseState";
 
-    // ---- Caches (unread at every launch) ----
+    // ---- Cached saved values: key and default, declared once; a new launch forgets them all ----
 
-    internal static int Coin = Unread;
-    internal static int HasRate = Unread;
-    internal static int mCurrentAILevel = Unread;
-    internal static int KeyMaxLevel = Unread;
-    internal static int FirstLoseFlag = Unread;
-    internal static int TutorialTapStart = Unread;
-    internal static int CurChaLevelIndex = ChallengeIndexUnread;
-    internal static string ChallengeDay = string.Empty;
-    internal static int TipsValue = Unread;
-    internal static int curSeason = Unread;
-    internal static int curStage = Unread;
-    internal static int VideoCoinTimes = Unread;
-    internal static int BounsTimes = Unread;
-    internal static int BonusFirstCheck = Unread;
-    internal static int LevelRewardProgress = Unread;
-    internal static int TargetrRewardIndex = Unread;
-    internal static int GetLevelRewardNum = Unread;
-    internal static int LevelRewardSubTimes = Unread;
-    internal static int MaxLevelRewardNum = Unread;
-    internal static int TargetBoxIndex = Unread;
-    internal static int BoxMaxLevelRewardNum = Unread;
-    internal static int KeyNum = Unread;
-    internal static int TargetSkinIndex = Unread;
-    internal static int FlurryMaxLevel = Unread;
-    internal static int TodayChaTimes = Unread;
-    internal static int TodayChaGetLetter = Unread;
-    internal static int TargetChaRewardIndex = Unread;
-    internal static int ChaBtnClick = Unread;
-    internal static string PlayerName = string.Empty;
-    internal static string CurBg = string.Empty;
-    internal static string CurUsedPlayerSkin = string.Empty;
-    internal static string CurUsedBikeSkin = string.Empty;
-    internal static string CurUseTrick = string.Empty;
-    internal static string VideoCoinDay = string.Empty;
-    internal static string BounsDay = string.Empty;
-    internal static readonly Dictionary<string, int> CharacterStateDic = new();
-    internal static readonly Dictionary<string, int> BikeStateDic = new();
-    internal static readonly Dictionary<string, int> TricksStateDic = new();
+    private static readonly SavedCaches caches = new();
 
-    static PlayerPrefsManager() => GameStatics.Register(ResetCaches);
+    private static readonly CachedInt coin = caches.Int("CoinCount", 0);
+    private static readonly CachedInt hasRate = caches.Int("RateState", 0);
+    private static readonly CachedInt keyMaxLevel = caches.Int("KeyMaxLevel", 0);
+    private static readonly CachedInt firstLoseFlag = caches.Int("FirstLose", 0);
+    private static readonly CachedInt tutorialTapStart = caches.Int("TutorialTapStart", 0);
+    private static readonly CachedInt curChaLevelIndex = caches.Int("CurChaLevelIndex", -1, ChallengeIndexUnread);
+    private static readonly CachedInt tipsValue = caches.Int("Tips", 0);
+    private static readonly CachedInt curSeason = caches.Int("CurSeason", 1);
+    private static readonly CachedInt curStage = caches.Int("CurrentStage", 0);
+    private static readonly CachedInt videoCoinTimes = caches.Int("VideoCoinTimes", 0);
+    private static readonly CachedInt bounsTimes = caches.Int("BounsTimes", 0);
+    private static readonly CachedInt bonusFirstCheck = caches.Int("BonusFirstCheck", 0);
+    private static readonly CachedInt levelRewardProgress = caches.Int("LevelRewardProgress", 0);
+    private static readonly CachedInt targetrRewardIndex = caches.Int("TargetrRewardIndex", 0);
+    private static readonly CachedInt getLevelRewardNum = caches.Int("GetLevelRewardNum", 0);
+    private static readonly CachedInt levelRewardSubTimes = caches.Int("LevelRewardSubTimes", 0);
+    private static readonly CachedInt maxLevelRewardNum = caches.Int("MaxLevelRewardNum", 0);
+    private static readonly CachedInt targetBoxIndex = caches.Int("TargetBoxIndex", 0);
+    private static readonly CachedInt boxMaxLevelRewardNum = caches.Int("MaxLevelBoxRewardNum", 0);
+    private static readonly CachedInt keyNum = caches.Int("KeyNum", 0);
+    private static readonly CachedInt targetSkinIndex = caches.Int("TargetSkinIndex", 0);
+    private static readonly CachedInt flurryMaxLevel = caches.Int("FlurryMaxLevel", 0);
+    private static readonly CachedInt todayChaTimes = caches.Int("TodayChallengeTimes", 0);
+    private static readonly CachedInt todayChaGetLetter = caches.Int("TodayChaGetLetter", 0);
+    private static readonly CachedInt targetChaRewardIndex = caches.Int("TargetChaRewardIndex", 0);
+    private static readonly CachedInt chaBtnClick = caches.Int("ChallengeBtnClick", 0);
+    private static readonly CachedText challengeDay = caches.Text("ChallengeDay", "0");
+    private static readonly CachedText playerName = caches.Text("yourName", "Player");
+    private static readonly CachedText curBg = caches.Text("CurrentBg", "Random");
+    private static readonly CachedText curUsedPlayerSkin = caches.Text("CurUsedPlayerSkin", "1");
+    private static readonly CachedText curUsedBikeSkin = caches.Text("CurUsedBikeSkin", "1");
+    private static readonly CachedText curUseTrick = caches.Text("CurUseTrick", "1");
+    private static readonly CachedText videoCoinDay = caches.Text("VideoCoinDay", "0");
+    private static readonly CachedText bounsDay = caches.Text("BounsDayString", "0");
+    private static readonly CachedInt currentAILevel = caches.Int("CurrentAILevel", AILevelDefault);
+    private static readonly CachedItemStates characterStates = caches.Items(CharacterPrefix);
+    private static readonly CachedItemStates bikeStates = caches.Items(BikePrefix);
+    private static readonly CachedItemStates tricksStates = caches.Items(TricksPrefix);
 
     // ---- Gems ----
 
     /// <summary>The player's gems.</summary>
-    public static int GetCoin() => ReadCached(ref Coin, "CoinCount", 0);
+    public static int GetCoin() => coin.Get();
 
     /// <summary>
     /// Adds <paramref name="value"/> gems (negative to spend). A change that would leave the count below 0
@@ -94,21 +90,19 @@ public static class PlayerPrefsManager
         if (value > 0 && showtips) SetShowTips(1);
         long total = (long)GetCoin() + value;
         if (total < 0) return;
-        Coin = (int)Math.Min(int.MaxValue, total);
-        WriteInt("CoinCount", Coin);
+        coin.Write((int)Math.Min(int.MaxValue, total));
         if (value > 0) MissionManager.SaveMissionValueToStore(MISSIONTYPE.BONUS_ALL, value);
     }
 
     // ---- Values with their own rules ----
 
     /// <summary>Saved "RateState": 1 once the player went to rate the game.</summary>
-    public static int GetRateState() => ReadCached(ref HasRate, "RateState", 0);
+    public static int GetRateState() => hasRate.Get();
 
     /// <summary>Records that the player went to rate the game.</summary>
     public static void SetRateState()
     {
-        HasRate = 1;
-        WriteInt("RateState", 1);
+        hasRate.Write(1);
     }
 
     /// <summary>Saved "LastPlayedBonusLevelID": the last bonus course played.</summary>
@@ -130,14 +124,13 @@ public static class PlayerPrefsManager
     {
         get
         {
-            if (mCurrentAILevel == Unread)
-                mCurrentAILevel = Math.Clamp(ReadInt("CurrentAILevel", AILevelDefault), AILevelMin, AILevelReadMax);
-            return mCurrentAILevel;
+            if (!currentAILevel.IsRead)
+                currentAILevel.Value = Math.Clamp(currentAILevel.Get(), AILevelMin, AILevelReadMax);
+            return currentAILevel.Value;
         }
         set
         {
-            mCurrentAILevel = Math.Clamp(value, AILevelMin, AILevelWriteMax);
-            WriteInt("CurrentAILevel", mCurrentAILevel);
+            currentAILevel.Write(Math.Clamp(value, AILevelMin, AILevelWriteMax));
         }
     }
 
@@ -155,14 +148,13 @@ public static class PlayerPrefsManager
     public static bool IsFinishBouns() => GetBounsTimes() > BonusTimesFinished;
 
     /// <summary>Saved "KeyMaxLevel": highest stage code whose key was placed.</summary>
-    public static int GetKeyMaxLevel() => ReadCached(ref KeyMaxLevel, "KeyMaxLevel", 0);
+    public static int GetKeyMaxLevel() => keyMaxLevel.Get();
 
     /// <summary>Raises the key high-water mark; a lower or equal value changes nothing.</summary>
     public static void SetKeyMaxLevel(int value)
     {
         if (value <= GetKeyMaxLevel()) return;
-        KeyMaxLevel = value;
-        WriteInt("KeyMaxLevel", value);
+        keyMaxLevel.Write(value);
     }
 
     /// <summary>Saved "KeyState_" + stage: 1 when the key of that stage (from 0) was taken.</summary>
@@ -178,13 +170,12 @@ public static class PlayerPrefsManager
     }
 
     /// <summary>Saved "FirstLose": 1 once a race has been lost.</summary>
-    public static int GetFirstLose() => ReadCached(ref FirstLoseFlag, "FirstLose", 0);
+    public static int GetFirstLose() => firstLoseFlag.Get();
 
     public static void SetFirstLose()
     {
-        if (FirstLoseFlag == 1) return;
-        FirstLoseFlag = 1;
-        WriteInt("FirstLose", 1);
+        if (firstLoseFlag.Value == 1) return;
+        firstLoseFlag.Write(1);
     }
 
     /// <summary>Saved "Toturial": 1 once the tutorial was finished.</summary>
@@ -193,13 +184,12 @@ public static class PlayerPrefsManager
     public static void SetToturialFinish() => WriteInt("Toturial", 1);
 
     /// <summary>Saved "TutorialTapStart": 1 once the main menu's start button was tapped.</summary>
-    public static int GetTutorialStartTapFlag() => ReadCached(ref TutorialTapStart, "TutorialTapStart", 0);
+    public static int GetTutorialStartTapFlag() => tutorialTapStart.Get();
 
     public static void SetTutorialStartTapFlag()
     {
-        if (TutorialTapStart == 1) return;
-        TutorialTapStart = 1;
-        WriteInt("TutorialTapStart", 1);
+        if (tutorialTapStart.Value == 1) return;
+        tutorialTapStart.Write(1);
     }
 
     // ---- Missions ----
@@ -248,62 +238,45 @@ public static class PlayerPrefsManager
     // ---- Items ----
 
     /// <summary>1 when the character is owned; the starter "1" always is.</summary>
-    public static int GetCharacterState(string id) => GetItemState(CharacterStateDic, CharacterPrefix, id);
+    public static int GetCharacterState(string id) => characterStates.Get(id);
 
     /// <summary>Marks a character owned (there is no way back) and reports it.</summary>
     public static void SetCharacterState(string id)
     {
-        SetItemOwned(CharacterStateDic, CharacterPrefix, id);
+        characterStates.SetOwned(id);
         FlurryManager.GetSkin(id);
     }
 
-    public static int GetBikeState(string id) => GetItemState(BikeStateDic, BikePrefix, id);
+    public static int GetBikeState(string id) => bikeStates.Get(id);
 
     public static void SetBikeState(string id)
     {
-        SetItemOwned(BikeStateDic, BikePrefix, id);
+        bikeStates.SetOwned(id);
         FlurryManager.GetBike(id);
     }
 
-    public static int GetTricksState(string id) => GetItemState(TricksStateDic, TricksPrefix, id);
+    public static int GetTricksState(string id) => tricksStates.Get(id);
 
     public static void SetTricksState(string id)
     {
-        SetItemOwned(TricksStateDic, TricksPrefix, id);
+        tricksStates.SetOwned(id);
         FlurryManager.GetTricks(id);
-    }
-
-    private static int GetItemState(Dictionary<string, int> states, string prefix, string id)
-    {
-        if (id == StarterID) return Owned;
-        if (!states.TryGetValue(id, out int state))
-        {
-            state = ReadInt(prefix + id, 0);
-            states[id] = state;
-        }
-        return state;
-    }
-
-    private static void SetItemOwned(Dictionary<string, int> states, string prefix, string id)
-    {
-        if (states.ContainsKey(id)) states[id] = Owned;
-        WriteInt(prefix + id, Owned);
     }
 
     // ---- Daily challenge ----
 
     /// <summary>Saved "CurChaLevelIndex": the current challenge course, -1 before the first.</summary>
-    public static int GetChallengeLevelIndex() => ReadCached(ref CurChaLevelIndex, "CurChaLevelIndex", -1, ChallengeIndexUnread);
+    public static int GetChallengeLevelIndex() => curChaLevelIndex.Get();
 
-    public static void SetChallengeLevelIndex(int value) => WriteIfChanged(ref CurChaLevelIndex, "CurChaLevelIndex", value);
+    public static void SetChallengeLevelIndex(int value) => curChaLevelIndex.WriteIfChanged(value);
 
     /// <summary>Saved "ChallengeDay": day number of the current challenge day.</summary>
-    public static string GetChallengeDay() => ReadCached(ref ChallengeDay, "ChallengeDay", "0");
+    public static string GetChallengeDay() => challengeDay.Get();
 
     /// <summary>Stores the challenge day (if it changed) and in every case clears the day's letters-gift state.</summary>
     public static void SetChallengeDay(string value)
     {
-        WriteIfChanged(ref ChallengeDay, "ChallengeDay", value);
+        challengeDay.WriteIfChanged(value);
         SetChallengeRewardState(0);
     }
 
@@ -320,235 +293,147 @@ public static class PlayerPrefsManager
     // ---- Values whose setter writes only on change ----
 
     /// <summary>Saved "Tips": 1 when gems were earned since the store was last opened.</summary>
-    public static int GetShowTips() => ReadCached(ref TipsValue, "Tips", 0);
+    public static int GetShowTips() => tipsValue.Get();
 
-    public static void SetShowTips(int value) => WriteIfChanged(ref TipsValue, "Tips", value);
+    public static void SetShowTips(int value) => tipsValue.WriteIfChanged(value);
 
     /// <summary>Saved "CurSeason": the current season, counted from 1.</summary>
-    public static int GetCurSeason() => ReadCached(ref curSeason, "CurSeason", 1);
+    public static int GetCurSeason() => curSeason.Get();
 
-    public static void SetCurSeason(int value) => WriteIfChanged(ref curSeason, "CurSeason", value);
+    public static void SetCurSeason(int value) => curSeason.WriteIfChanged(value);
 
     /// <summary>Saved "CurrentStage": the current stage, counted from 0.</summary>
-    public static int GetCurStage() => ReadCached(ref curStage, "CurrentStage", 0);
+    public static int GetCurStage() => curStage.Get();
 
-    public static void SetCurStage(int value) => WriteIfChanged(ref curStage, "CurrentStage", value);
+    public static void SetCurStage(int value) => curStage.WriteIfChanged(value);
 
     /// <summary>Saved "VideoCoinTimes": gem videos left on the video-gem day.</summary>
-    public static int GetVideoCoinTimes() => ReadCached(ref VideoCoinTimes, "VideoCoinTimes", 0);
+    public static int GetVideoCoinTimes() => videoCoinTimes.Get();
 
-    public static void SetVideoCoinTimes(int value) => WriteIfChanged(ref VideoCoinTimes, "VideoCoinTimes", value);
+    public static void SetVideoCoinTimes(int value) => videoCoinTimes.WriteIfChanged(value);
 
     /// <summary>Saved "BounsTimes": daily bonuses claimed.</summary>
-    public static int GetBounsTimes() => ReadCached(ref BounsTimes, "BounsTimes", 0);
+    public static int GetBounsTimes() => bounsTimes.Get();
 
-    public static void SetBounsTimes(int value) => WriteIfChanged(ref BounsTimes, "BounsTimes", value);
+    public static void SetBounsTimes(int value) => bounsTimes.WriteIfChanged(value);
 
     /// <summary>Saved "BonusFirstCheck": 1 once the daily bonus has been checked on a first run.</summary>
-    public static int GetBonusFirstCheck() => ReadCached(ref BonusFirstCheck, "BonusFirstCheck", 0);
+    public static int GetBonusFirstCheck() => bonusFirstCheck.Get();
 
-    public static void SetBonusFirstCheck(int value) => WriteIfChanged(ref BonusFirstCheck, "BonusFirstCheck", value);
+    public static void SetBonusFirstCheck(int value) => bonusFirstCheck.WriteIfChanged(value);
 
     /// <summary>Saved "LevelRewardProgress": percent of the current level-reward step.</summary>
-    public static int GetLevelRewardProgress() => ReadCached(ref LevelRewardProgress, "LevelRewardProgress", 0);
+    public static int GetLevelRewardProgress() => levelRewardProgress.Get();
 
-    public static void SetLevelRewardProgress(int value) => WriteIfChanged(ref LevelRewardProgress, "LevelRewardProgress", value);
+    public static void SetLevelRewardProgress(int value) => levelRewardProgress.WriteIfChanged(value);
 
     /// <summary>Saved "TargetrRewardIndex": index of the level reward aimed at.</summary>
-    public static int GetTargetrRewardIndex() => ReadCached(ref TargetrRewardIndex, "TargetrRewardIndex", 0);
+    public static int GetTargetrRewardIndex() => targetrRewardIndex.Get();
 
-    public static void SetTargetrRewardIndex(int value) => WriteIfChanged(ref TargetrRewardIndex, "TargetrRewardIndex", value);
+    public static void SetTargetrRewardIndex(int value) => targetrRewardIndex.WriteIfChanged(value);
 
     /// <summary>Saved "GetLevelRewardNum": level rewards received.</summary>
-    public static int GetGetLevelRewardNum() => ReadCached(ref GetLevelRewardNum, "GetLevelRewardNum", 0);
+    public static int GetGetLevelRewardNum() => getLevelRewardNum.Get();
 
-    public static void SetGetLevelRewardNum(int value) => WriteIfChanged(ref GetLevelRewardNum, "GetLevelRewardNum", value);
+    public static void SetGetLevelRewardNum(int value) => getLevelRewardNum.WriteIfChanged(value);
 
     /// <summary>Saved "LevelRewardSubTimes": races counted in the current level-reward step.</summary>
-    public static int GetCurlevelRewardSubTimes() => ReadCached(ref LevelRewardSubTimes, "LevelRewardSubTimes", 0);
+    public static int GetCurlevelRewardSubTimes() => levelRewardSubTimes.Get();
 
-    public static void SetCurLevelRewardSubTimes(int value) => WriteIfChanged(ref LevelRewardSubTimes, "LevelRewardSubTimes", value);
+    public static void SetCurLevelRewardSubTimes(int value) => levelRewardSubTimes.WriteIfChanged(value);
 
     /// <summary>Saved "MaxLevelRewardNum": highest stage code that counted for the level reward.</summary>
-    public static int GetMaxLevelRewardNum() => ReadCached(ref MaxLevelRewardNum, "MaxLevelRewardNum", 0);
+    public static int GetMaxLevelRewardNum() => maxLevelRewardNum.Get();
 
-    public static void SetMaxLevelRewardNum(int value) => WriteIfChanged(ref MaxLevelRewardNum, "MaxLevelRewardNum", value);
+    public static void SetMaxLevelRewardNum(int value) => maxLevelRewardNum.WriteIfChanged(value);
 
     /// <summary>Saved "TargetBoxIndex": index of the gift box aimed at.</summary>
-    public static int GetTargetBoxIndex() => ReadCached(ref TargetBoxIndex, "TargetBoxIndex", 0);
+    public static int GetTargetBoxIndex() => targetBoxIndex.Get();
 
-    public static void SetTargetrBoxIndex(int value) => WriteIfChanged(ref TargetBoxIndex, "TargetBoxIndex", value);
+    public static void SetTargetrBoxIndex(int value) => targetBoxIndex.WriteIfChanged(value);
 
     /// <summary>Saved "MaxLevelBoxRewardNum": highest stage code that counted for the gift box.</summary>
-    public static int GetBoxMaxLevelRewardNum() => ReadCached(ref BoxMaxLevelRewardNum, "MaxLevelBoxRewardNum", 0);
+    public static int GetBoxMaxLevelRewardNum() => boxMaxLevelRewardNum.Get();
 
-    public static void SetBoxMaxLevelRewardNum(int value) => WriteIfChanged(ref BoxMaxLevelRewardNum, "MaxLevelBoxRewardNum", value);
+    public static void SetBoxMaxLevelRewardNum(int value) => boxMaxLevelRewardNum.WriteIfChanged(value);
 
     /// <summary>Saved "KeyNum": chest-room keys held.</summary>
-    public static int GetKeyNum() => ReadCached(ref KeyNum, "KeyNum", 0);
+    public static int GetKeyNum() => keyNum.Get();
 
-    public static void SetKeyNum(int value) => WriteIfChanged(ref KeyNum, "KeyNum", value);
+    public static void SetKeyNum(int value) => keyNum.WriteIfChanged(value);
 
     /// <summary>Saved "TargetSkinIndex": index of the chest-room skin reward aimed at.</summary>
-    public static int GetTargetSkinIndex() => ReadCached(ref TargetSkinIndex, "TargetSkinIndex", 0);
+    public static int GetTargetSkinIndex() => targetSkinIndex.Get();
 
-    public static void SetTargetSkinIndex(int value) => WriteIfChanged(ref TargetSkinIndex, "TargetSkinIndex", value);
+    public static void SetTargetSkinIndex(int value) => targetSkinIndex.WriteIfChanged(value);
 
     /// <summary>Saved "FlurryMaxLevel": highest stage code reported as a first play.</summary>
-    public static int GetFlurryMaxLevel() => ReadCached(ref FlurryMaxLevel, "FlurryMaxLevel", 0);
+    public static int GetFlurryMaxLevel() => flurryMaxLevel.Get();
 
-    public static void SetFlurryMaxLevel(int value) => WriteIfChanged(ref FlurryMaxLevel, "FlurryMaxLevel", value);
+    public static void SetFlurryMaxLevel(int value) => flurryMaxLevel.WriteIfChanged(value);
 
     /// <summary>Saved "TodayChallengeTimes": challenge attempts left today.</summary>
-    public static int GetChallengeTimes() => ReadCached(ref TodayChaTimes, "TodayChallengeTimes", 0);
+    public static int GetChallengeTimes() => todayChaTimes.Get();
 
-    public static void SetChallengeTimes(int value) => WriteIfChanged(ref TodayChaTimes, "TodayChallengeTimes", value);
+    public static void SetChallengeTimes(int value) => todayChaTimes.WriteIfChanged(value);
 
     /// <summary>Saved "TodayChaGetLetter": letters of the challenge word taken today.</summary>
-    public static int GetTodayChaGetLetter() => ReadCached(ref TodayChaGetLetter, "TodayChaGetLetter", 0);
+    public static int GetTodayChaGetLetter() => todayChaGetLetter.Get();
 
-    public static void SetTodayChaGetLetter(int value) => WriteIfChanged(ref TodayChaGetLetter, "TodayChaGetLetter", value);
+    public static void SetTodayChaGetLetter(int value) => todayChaGetLetter.WriteIfChanged(value);
 
     /// <summary>Saved "TargetChaRewardIndex": index of the challenge reward aimed at.</summary>
-    public static int GetTargetChaRewardIndex() => ReadCached(ref TargetChaRewardIndex, "TargetChaRewardIndex", 0);
+    public static int GetTargetChaRewardIndex() => targetChaRewardIndex.Get();
 
-    public static void SetTargetChaRewardIndex(int value) => WriteIfChanged(ref TargetChaRewardIndex, "TargetChaRewardIndex", value);
+    public static void SetTargetChaRewardIndex(int value) => targetChaRewardIndex.WriteIfChanged(value);
 
     /// <summary>Saved "ChallengeBtnClick": 1 once the main menu's challenge button was tapped.</summary>
-    public static int GetChaBtnClick() => ReadCached(ref ChaBtnClick, "ChallengeBtnClick", 0);
+    public static int GetChaBtnClick() => chaBtnClick.Get();
 
-    public static void SetChaBtnClick(int value) => WriteIfChanged(ref ChaBtnClick, "ChallengeBtnClick", value);
+    public static void SetChaBtnClick(int value) => chaBtnClick.WriteIfChanged(value);
 
     /// <summary>Saved "yourName": the player's name.</summary>
-    public static string GetPlayerName() => ReadCached(ref PlayerName, "yourName", "Player");
+    public static string GetPlayerName() => playerName.Get();
 
-    public static void SetPlayerName(string value) => WriteIfChanged(ref PlayerName, "yourName", value);
+    public static void SetPlayerName(string value) => playerName.WriteIfChanged(value);
 
     /// <summary>Saved "CurrentBg": the chosen scene ID, or "Random".</summary>
-    public static string GetCurBg() => ReadCached(ref CurBg, "CurrentBg", "Random");
+    public static string GetCurBg() => curBg.Get();
 
-    public static void SetCurBg(string value) => WriteIfChanged(ref CurBg, "CurrentBg", value);
+    public static void SetCurBg(string value) => curBg.WriteIfChanged(value);
 
     /// <summary>Saved "CurUsedPlayerSkin": the selected character ID.</summary>
-    public static string GetCurPlayerSkin() => ReadCached(ref CurUsedPlayerSkin, "CurUsedPlayerSkin", "1");
+    public static string GetCurPlayerSkin() => curUsedPlayerSkin.Get();
 
-    public static void SetCurPlayerSkin(string value) => WriteIfChanged(ref CurUsedPlayerSkin, "CurUsedPlayerSkin", value);
+    public static void SetCurPlayerSkin(string value) => curUsedPlayerSkin.WriteIfChanged(value);
 
     /// <summary>Saved "CurUsedBikeSkin": the selected bike ID.</summary>
-    public static string GetCurBikeSkin() => ReadCached(ref CurUsedBikeSkin, "CurUsedBikeSkin", "1");
+    public static string GetCurBikeSkin() => curUsedBikeSkin.Get();
 
-    public static void SetCurBikeSkin(string value) => WriteIfChanged(ref CurUsedBikeSkin, "CurUsedBikeSkin", value);
+    public static void SetCurBikeSkin(string value) => curUsedBikeSkin.WriteIfChanged(value);
 
     /// <summary>Saved "CurUseTrick": the selected finishing-trick ID.</summary>
-    public static string GetCurTrick() => ReadCached(ref CurUseTrick, "CurUseTrick", "1");
+    public static string GetCurTrick() => curUseTrick.Get();
 
-    public static void SetCurTrick(string value) => WriteIfChanged(ref CurUseTrick, "CurUseTrick", value);
+    public static void SetCurTrick(string value) => curUseTrick.WriteIfChanged(value);
 
     /// <summary>Saved "VideoCoinDay": day number of the video-gem day.</summary>
-    public static string GetVideoCoinDay() => ReadCached(ref VideoCoinDay, "VideoCoinDay", "0");
+    public static string GetVideoCoinDay() => videoCoinDay.Get();
 
-    public static void SetVideoCoinday(string value) => WriteIfChanged(ref VideoCoinDay, "VideoCoinDay", value);
+    public static void SetVideoCoinday(string value) => videoCoinDay.WriteIfChanged(value);
 
     /// <summary>Saved "BounsDayString": day number of the last daily bonus.</summary>
-    public static string GetBounsDay() => ReadCached(ref BounsDay, "BounsDayString", "0");
+    public static string GetBounsDay() => bounsDay.Get();
 
-    public static void SetBounsday(string value) => WriteIfChanged(ref BounsDay, "BounsDayString", value);
+    public static void SetBounsday(string value) => bounsDay.WriteIfChanged(value);
     // ---- Store access ----
 
-    private static int ReadCached(ref int cache, string key, int defaultValue, int unread = Unread)
-    {
-        if (cache == unread) cache = ReadInt(key, defaultValue);
-        return cache;
-    }
+    private static int ReadInt(string key, int defaultValue) => SavedStore.ReadInt(key, defaultValue);
 
-    private static string ReadCached(ref string cache, string key, string defaultValue)
-    {
-        if (cache.Length == 0) cache = ReadText(key, defaultValue);
-        return cache;
-    }
-
-    private static void WriteIfChanged(ref int cache, string key, int value)
-    {
-        if (cache == value) return;
-        cache = value;
-        WriteInt(key, value);
-    }
-
-    private static void WriteIfChanged(ref string cache, string key, string value)
-    {
-        if (cache == value) return;
-        cache = value;
-        WriteText(key, value);
-    }
-
-    /// <summary>Reads an integer; a value the store cannot give as one reads as the default.</summary>
-    private static int ReadInt(string key, int defaultValue)
-    {
-        try { return PlayerPrefs.GetInt(key, defaultValue); }
-        catch (Exception e)
-        {
-            Log.Warning($"Saved value \"{key}\" is not a number ({e.Message}); using {defaultValue}");
-            return defaultValue;
-        }
-    }
-
-    /// <summary>Reads a text; a value the store cannot give as one reads as the default.</summary>
-    private static string ReadText(string key, string defaultValue)
-    {
-        try { return PlayerPrefs.GetString(key, defaultValue) ?? defaultValue; }
-        catch (Exception e)
-        {
-            Log.Warning($"Saved value \"{key}\" is not a text ({e.Message}); using \"{defaultValue}\"");
-            return defaultValue;
-        }
-    }
-
-    private static void WriteInt(string key, int value) => PlayerPrefs.SetInt(key, value);
-
-    private static void WriteText(string key, string value) => PlayerPrefs.SetString(key, value);
+    private static void WriteInt(string key, int value) => SavedStore.WriteInt(key, value);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Forgets every cache, as at a fresh launch.</summary>
-    internal static void ResetCaches()
-    {
-        Coin = Unread;
-        HasRate = Unread;
-        mCurrentAILevel = Unread;
-        KeyMaxLevel = Unread;
-        FirstLoseFlag = Unread;
-        TutorialTapStart = Unread;
-        CurChaLevelIndex = ChallengeIndexUnread;
-        ChallengeDay = string.Empty;
-        TipsValue = Unread;
-        curSeason = Unread;
-        curStage = Unread;
-        VideoCoinTimes = Unread;
-        BounsTimes = Unread;
-        BonusFirstCheck = Unread;
-        LevelRewardProgress = Unread;
-        TargetrRewardIndex = Unread;
-        GetLevelRewardNum = Unread;
-        LevelRewardSubTimes = Unread;
-        MaxLevelRewardNum = Unread;
-        TargetBoxIndex = Unread;
-        BoxMaxLevelRewardNum = Unread;
-        KeyNum = Unread;
-        TargetSkinIndex = Unread;
-        FlurryMaxLevel = Unread;
-        TodayChaTimes = Unread;
-        TodayChaGetLetter = Unread;
-        TargetChaRewardIndex = Unread;
-        ChaBtnClick = Unread;
-        PlayerName = string.Empty;
-        CurBg = string.Empty;
-        CurUsedPlayerSkin = string.Empty;
-        CurUsedBikeSkin = string.Empty;
-        CurUseTrick = string.Empty;
-        VideoCoinDay = string.Empty;
-        BounsDay = string.Empty;
-        CharacterStateDic.Clear();
-        BikeStateDic.Clear();
-        TricksStateDic.Clear();
-    }
+    internal static void ResetCaches() => caches.ForgetAll();
 }

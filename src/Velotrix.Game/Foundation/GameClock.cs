@@ -5,7 +5,7 @@ public static class GameClock
 {
     private static Func<DateTime>? source;
 
-    static GameClock() => GameStatics.Register(static () => source = null);
+    internal static void Reset() => source = null;
 
     /// <summary>The local date and time now.</summary>
     public static DateTime Now => source?.Invoke() ?? DateTime.Now;

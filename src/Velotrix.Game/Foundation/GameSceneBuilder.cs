@@ -23,8 +23,23 @@ public static class GameSceneBuilder
         CreateRaceOwner(scene);
         yield return 0.6f;
         CreateScreens(scene, canvas.Transform);
+        CheckManagers();
         yield return 0.9f;
     }
+
+    /// <summary>A manager type (one made by <see cref="AddManager{T}"/>) the build leaves out, to see the check below at work; null builds them all.</summary>
+    public static Type? LeftOut { get; set; }
+
+    /// <summary>Stops the build, naming every manager or screen the game needs that the scene does not hold.</summary>
+    private static void CheckManagers()
+    {
+        var missing = NeededManagers.Missing();
+        if (missing.Count == 0) return;
+        string message = "The game scene lacks: " + string.Join(", ", missing);
+        Log.Error(message);
+        throw new InvalidOperationException(message);
+    }
+
 
     private static void CreateHostBridge()
     {
@@ -61,7 +76,15 @@ public static class GameSceneBuilder
         owner.AddComponent<MissionManager>();
         var race = owner.AddComponent<GameManager>();
         CreateRiders(scene, race.players);
+        ConnectHostAdverts(race);
     }
+
+    /// <summary>
+    /// The host's "interstitial closed" reaches the race owner, which restarts its advert interval from it. The
+    /// bridge outlives the scene, so the handler is set, not added: a race owner of an earlier scene is let go.
+    /// </summary>
+    private static void ConnectHostAdverts(GameManager race) =>
+        Platform.Instance.OnInterstitialDisplayed = race.InterstitialDisplayed;
 
     // ---- Race: the three rider objects, the player's first ----
 
@@ -174,6 +197,8 @@ public static class GameSceneBuilder
     public static T AddManager<T>(Scene scene) where T : Behaviour, new()
     {
         var go = new GameObject(typeof(T).Name, scene);
+        // A manager left out is there in name only: its object never wakes, so it never registers.
+        if (typeof(T) == LeftOut) go.SetActive(false);
         return go.AddComponent<T>();
     }
 }

@@ -1,37 +1,44 @@
-using Velotrix.Engine;
-
 namespace Velotrix.Game;
 
 /// <summary>
-/// Every static of the game that must start afresh at each boot (singleton registrations, static events,
-/// caches) registers its reset here; the engine's reset runs them all.
+/// Every static of the game that must start afresh at each boot, reset in one list read top to bottom.
+/// The boot (<see cref="HeadlessGame.ResetAllStatics"/>) runs it right after the engine's own reset.
+/// A new static with per-boot state gets its line here; the boot test finds one that is missing.
 /// </summary>
 public static class GameStatics
 {
-    private static readonly List<Action> resets = new();
-    private static readonly object gate = new();
-
-    static GameStatics()
-    {
-        // Static classes without a constructor of their own are listed here.
-        resets.Add(DataManager.Reset);
-        GameLoop.EngineReset += ResetAll;
-    }
-
-    /// <summary>Adds a reset action; it runs at every engine reset from now on.</summary>
-    public static void Register(Action reset)
-    {
-        lock (gate) resets.Add(reset);
-    }
-
-    /// <summary>Makes sure the resets are hooked to the engine's reset (the hook is made on first use of this class).</summary>
-    public static void EnsureHooked() { }
-
-    /// <summary>Puts every registered static back to its starting state.</summary>
+    /// <summary>Puts every static of the game back to its starting state.</summary>
     public static void ResetAll()
     {
-        Action[] snapshot;
-        lock (gate) snapshot = resets.ToArray();
-        foreach (var reset in snapshot) reset();
+        // Start-up: device class, rendering switches, the clock of the daily rules.
+        QualityManager.Reset();
+        RenderQuality.Reset();
+        GameClock.Reset();
+
+        // Tables and saved progress: read afresh on the next use.
+        DataManager.Reset();
+        DataManager.ResetExperimentGroup();
+        PlayerPrefsManager.ResetCaches();
+
+        // Host: the bridge, its connection and queued callbacks; the sounds made for this run.
+        Platform.ResetStatics();
+        GameSounds.Reset();
+
+        // Race events: no handler survives a boot.
+        GameManager.ResetEvents();
+        PlayerController.ResetEvents();
+
+        // Rider looks: models found missing are looked for again.
+        SkinCatalog.Reset();
+
+        // The game scene's build: every manager.
+        GameSceneBuilder.LeftOut = null;
+
+        // Screens.
+        UIManager.CurrentUIType = UIManager.UIType.MainUI;
+        UILoading.curprogress = 0f;
+
+        // Every manager and singleton instance.
+        SingletonSlots.ClearAll();
     }
 }

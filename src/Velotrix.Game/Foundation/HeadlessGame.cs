@@ -64,6 +64,7 @@ public sealed class HeadlessGame : IDisposable
         Platform.HostBridge = options.Host;
         GameRandom.Seed(options.Seed);
         GameScenes.Register();
+        GameSceneBuilder.LeftOut = options.LeaveOutManager;
         if (options.StartScene == GameScenes.GameScene)
         {
             // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.
@@ -78,8 +79,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Puts every static of the engine and of the game back to its starting state.</summary>
     public static void ResetAllStatics()
     {
-        GameStatics.EnsureHooked();
+        GameRegistry.Register();
         GameLoop.Reset();
+        GameStatics.ResetAll();
     }
 
     /// <summary>Steps frames of the configured frame time.</summary>

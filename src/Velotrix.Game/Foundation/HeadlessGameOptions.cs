@@ -31,4 +31,7 @@ public sealed class HeadlessGameOptions
 
     /// <summary>Component failures fail the test instead of only being logged.</summary>
     public bool RethrowComponentErrors = true;
+
+    /// <summary>A manager type the game scene is built without (to see the scene check name it); none when null.</summary>
+    public Type? LeaveOutManager;
 }

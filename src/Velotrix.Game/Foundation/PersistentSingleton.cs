@@ -10,7 +10,7 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
 {
     private static T? instance;
 
-    static PersistentSingleton() => GameStatics.Register(static () => instance = null);
+    private static readonly Action clearSlot = static () => instance = null;
 
     /// <summary>The registered manager, or null.</summary>
     public static T? Instance => instance;
@@ -29,6 +29,7 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
             return;
         }
         instance = (T)this;
+        SingletonSlots.Filled(clearSlot);
         GameObject.MarkKeepOnSceneChange();
         IsInit = true;
         OnAwake();

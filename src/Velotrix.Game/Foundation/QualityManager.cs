@@ -18,8 +18,6 @@ public static class QualityManager
     public static bool IsNoantiAliasing;
     public static Quality currentQuality = Quality.Low;
 
-    static QualityManager() => GameStatics.Register(Reset);
-
     /// <summary>The device class, detected on first use.</summary>
     public static Quality CurrentQuality
     {
@@ -95,7 +93,7 @@ public static class QualityManager
         if (IsNoantiAliasing) RenderQuality.AntiAliasing = false;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         hasInit = false;
         IsNoShadow = false;

@@ -7,8 +7,6 @@ public static class RenderQuality
     public const int FullTextureResolution = 0;
     public const int HalfTextureResolution = 1;
 
-    static RenderQuality() => GameStatics.Register(Reset);
-
     public static bool AntiAliasing { get; set; } = true;
     public static bool Shadows { get; set; } = true;
     public static ShadowResolution ShadowResolution { get; set; } = ShadowResolution.High;
@@ -17,7 +15,7 @@ public static class RenderQuality
     public static int TextureLimit { get; set; } = FullTextureResolution;
     public static bool AnisotropicFiltering { get; set; } = true;
 
-    private static void Reset()
+    internal static void Reset()
     {
         AntiAliasing = true;
         Shadows = true;

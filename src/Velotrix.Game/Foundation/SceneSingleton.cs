@@ -12,7 +12,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
     private static T? instance;
 
-    static SceneSingleton() => GameStatics.Register(static () => instance = null);
+    private static readonly Action clearSlot = static () => instance = null;
 
     /// <summary>The registered manager, or null when none has woken (or it was destroyed).</summary>
     public static T? Instance => instance;
@@ -27,14 +27,20 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
         {
             Log.Warning("Two Instance " + typeof(T).Name);
             var previous = instance;
-            instance = self;
+            Fill(self);
             if (previous.IsAlive) Destroy(previous);
         }
         else
         {
-            instance = self;
+            Fill(self);
         }
         OnAwake();
+    }
+
+    private static void Fill(T self)
+    {
+        instance = self;
+        SingletonSlots.Filled(clearSlot);
     }
 
     protected sealed override void OnDestroy()

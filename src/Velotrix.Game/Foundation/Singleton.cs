@@ -5,7 +5,7 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     private static T? instance;
 
-    static Singleton() => GameStatics.Register(static () => instance = null);
+    private static readonly Action clearSlot = static () => instance = null;
 
     /// <summary>The one object, created and initialised on first access.</summary>
     public static T Instance
@@ -15,6 +15,7 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
             if (instance == null)
             {
                 instance = new T();
+                SingletonSlots.Filled(clearSlot);
                 instance.Init();
             }
             return instance;

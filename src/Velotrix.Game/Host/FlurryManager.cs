@@ -37,13 +37,17 @@ public static class FlurryManager
     /// <summary>Every elimination race start.</summary>
     public static void StagePlay() => SendStage("play");
 
-    /// <summary>An elimination race won; also reports the opponent level while the season is low enough.</summary>
+    /// <summary>
+    /// An elimination race won; while the season is low enough, also the opponent level that race was run at
+    /// (the race owner's, as the saved level has already moved on for the next race).
+    /// </summary>
     public static void StageWin()
     {
         int season = CurrentSeason;
         SendStage("win");
-        if (season <= AIMaxLevel)
-            Send(AIName, "level_" + GetStageName(), PlayerPrefsManager.CurrentAILevel.ToString(CultureInfo.InvariantCulture));
+        var race = GameManager.Instance;
+        if (season <= AIMaxLevel && race != null)
+            Send(AIName, "level_" + GetStageName(), race.currentAILevel.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>An elimination race lost; the first loss ever is reported once more as such.</summary>

@@ -36,7 +36,7 @@ public static class GameSounds
 
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    static GameSounds() => GameStatics.Register(static () => clips.Clear());
+    internal static void Reset() => clips.Clear();
 
     /// <summary>Number of clips provided so far.</summary>
     public static int Count => clips.Count;

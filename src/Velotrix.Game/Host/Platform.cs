@@ -41,8 +41,6 @@ public sealed class Platform : Behaviour
     /// <summary>True between asking the host for a video and its one answer, so a second or late answer is not paid twice.</summary>
     private bool videoAwaitingResult;
 
-    static Platform() => GameStatics.Register(ResetStatics);
-
     /// <summary>The one bridge: found in the scene on first use, or created on an object "Platform" that survives scene changes.</summary>
     public static Platform Instance
     {
@@ -234,7 +232,7 @@ public sealed class Platform : Behaviour
         }
     }
 
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         instance = null;
         connected = false;

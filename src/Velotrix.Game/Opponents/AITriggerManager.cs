@@ -31,7 +31,7 @@ public sealed class AITriggerManager : Behaviour
 
     private bool IsMarker(Collider other)
     {
-        if (other.GameObject.Layer != LayerMask.AIMarker || control == null) return false;
+        if (other.GameObject.Layer != GameLayers.AIMarker || control == null) return false;
         driver = control.aiPlayer ?? control.GetComponent<AIPlayerNew>();
         if (driver == null) return false;
         simulated = control.GetComponent<SimulatedPlayerDriver>() != null;

@@ -77,13 +77,14 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     /// <summary>Raised when the player's finish sequence has ended, with the mode and the player's rank.</summary>
     public static event Action<GameMode, int>? GameFinishedEvent;
 
-    static GameManager() => GameStatics.Register(static () =>
+    /// <summary>No handler on any race event, as at launch.</summary>
+    internal static void ResetEvents()
     {
         StartSearchingEvent = null;
         LevelCreatedEvent = null;
         GameStartedEvent = null;
         GameFinishedEvent = null;
-    });
+    }
 
     /// <summary>Random integer draws of the race (hardness, reminder); the game's seeded source unless a test replaces it.</summary>
     public Func<int, int, int> RandomRange = static (min, max) => GameRandom.Range(min, max);

@@ -66,6 +66,10 @@ public sealed class Level : Behaviour
 
     private bool subscribed;
 
+    // Taken when the course starts: the race reads them every frame.
+    private GameManager? owner;
+    private UIGame? hud;
+
     /// <summary>The start marker's position.</summary>
     public Vector3 GetStartPosition() => startPostion != null ? startPostion.Position : Transform.Position;
 
@@ -74,7 +78,8 @@ public sealed class Level : Behaviour
 
     protected override void Start()
     {
-        var owner = GameManager.Instance;
+        owner = GameManager.Instance;
+        hud = UIManager.Instance?.uigame;
         players.Clear();
         if (owner != null) owner.GetActivePlayers(players);
         if (navMesh != null && finishPostion != null) navMesh.InitNavNesh(players, finishPostion.Position);
@@ -116,9 +121,7 @@ public sealed class Level : Behaviour
 
     protected override void Update()
     {
-        if (!isGamePlaying) return;
-        var owner = GameManager.Instance;
-        if (owner == null) return;
+        if (!isGamePlaying || owner == null) return;
         if (owner.curGameMode == GameMode.battleRoyale)
         {
             if (navMesh != null) navMesh.UpdateRanks();
@@ -126,8 +129,8 @@ public sealed class Level : Behaviour
         else if (owner.curGameMode == GameMode.challenge && AllDis > 0f && finishPostion != null)
         {
             var rider = owner.GetPlayer();
-            if (rider != null)
-                UIManager.Instance?.uigame?.UpdateProgress(1f - MathF.Abs(finishPostion.Position.X - rider.Transform.Position.X) / AllDis);
+            if (rider != null && hud != null)
+                hud.UpdateProgress(1f - MathF.Abs(finishPostion.Position.X - rider.Transform.Position.X) / AllDis);
         }
     }
 

@@ -19,6 +19,30 @@ public sealed class JumpManager : Behaviour
     /// <summary>The air jump's pose starts half-way through its turn.</summary>
     public const float AirJumpPoseStart = 0.5f;
 
+    /// <summary>The trampoline tricks, one row per <see cref="JumpType"/> value from 0.</summary>
+    public static readonly TrickRow[] Tricks =
+    {
+        //  type                  pose                              hides label  mission
+        new(JumpType.Normal,      RiderAnim.State.JumpStart,        false,       null),
+        new(JumpType.TrunRound,   RiderAnim.State.JumpTurnRound,    false,       MISSIONTYPE.TRAMP_TurnRound),
+        new(JumpType.BcakFlip,    RiderAnim.State.JumpBackFlip,     true,        MISSIONTYPE.TRAMP_BackFlip),
+        new(JumpType.Fly,         RiderAnim.State.JumpFly,          false,       MISSIONTYPE.TRAMP_Fly),
+        new(JumpType.OneHand,     RiderAnim.State.JumpOneHand,      false,       MISSIONTYPE.TRAMP_OneHand),
+    };
+
+    /// <summary>The trick row of a launch type; false for a type with no trick.</summary>
+    public static bool TryGetTrick(JumpType type, out TrickRow trick)
+    {
+        int i = (int)type;
+        if (i >= 0 && i < Tricks.Length && Tricks[i].Type == type)
+        {
+            trick = Tricks[i];
+            return true;
+        }
+        trick = default;
+        return false;
+    }
+
     public PlayerController? control;
     public SwingControl? swingControl;
     public RopeControl? ropeControl;
@@ -116,18 +140,18 @@ public sealed class JumpManager : Behaviour
         {
             rider.SetDoubleJumpState(true);
             rider.ShowJumpFx();
-            rider.PlayAnim(GameDefine.JumpTurnRoundName, 0, AirJumpPoseStart);
-            rider.SetAnimBool("OnWall", false);
-            rider.SetAnimBool("isJumped", true);
-            rider.SetAnimBool("OnGround", false);
+            rider.PlayAnim(RiderAnim.State.JumpTurnRound, 0, AirJumpPoseStart);
+            rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+            rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+            rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
             ReportMission(rider, MISSIONTYPE.DOUBLEJUMP);
         }
         else
         {
             // A ground jump leaves the air jump available; a wall has used it up already.
-            rider.PlayAnim(GameDefine.JumpName, 0, 0f);
-            rider.SetAnimBool("isJumped", true);
-            rider.SetAnimBool("OnGround", false);
+            rider.PlayAnim(RiderAnim.State.JumpStart, 0, 0f);
+            rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+            rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         }
 
         if (rider.IsAreaForceApplyed() && rider.GetLastForceArea()?.ForceAreaType == ForceArea.JumpCountingType)
@@ -142,8 +166,8 @@ public sealed class JumpManager : Behaviour
         rider.AddForce(Vector3.UnitY * jumpPower, ForceMode.Impulse);
         rider.UpdateLastJumpTime();
         rider.SetDoubleJumpState(true);
-        rider.SetAnimBool("isJumped", true);
-        rider.SetAnimBool("OnGround", false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
     }
 
     /// <summary>A trampoline launch with its trick pose; a second touch within the guard time does nothing.</summary>
@@ -152,37 +176,18 @@ public sealed class JumpManager : Behaviour
         var rider = control;
         if (rider == null || Now - rider.GetLastJumpPlayTime() < TrampolineGuard) return;
 
-        switch (jumptype)
+        // A type without a row (an unresolved random one) launches without a pose.
+        if (TryGetTrick(jumptype, out var trick))
         {
-            case JumpType.Normal:
-                rider.PlayAnim(GameDefine.JumpName, 0, 0f);
-                rider.HeadInfoReset();
-                break;
-            case JumpType.TrunRound:
-                rider.PlayAnim(GameDefine.JumpTurnRoundName, 0, 0f);
-                rider.HeadInfoReset();
-                ReportMission(rider, MISSIONTYPE.TRAMP_TurnRound);
-                break;
-            case JumpType.BcakFlip:
-                rider.PlayAnim(GameDefine.JumpBackFlipName, 0, 0f);
-                rider.HeadInfoStop();
-                ReportMission(rider, MISSIONTYPE.TRAMP_BackFlip);
-                break;
-            case JumpType.Fly:
-                rider.PlayAnim(GameDefine.JumpFlyName, 0, 0f);
-                rider.HeadInfoReset();
-                ReportMission(rider, MISSIONTYPE.TRAMP_Fly);
-                break;
-            case JumpType.OneHand:
-                rider.PlayAnim(GameDefine.JumpOneHandName, 0, 0f);
-                rider.HeadInfoReset();
-                ReportMission(rider, MISSIONTYPE.TRAMP_OneHand);
-                break;
+            rider.PlayAnim(trick.Pose, 0, 0f);
+            if (trick.HidesHeadLabel) rider.HeadInfoStop();
+            else rider.HeadInfoReset();
+            if (trick.Mission is { } mission) ReportMission(rider, mission);
         }
 
-        rider.SetAnimBool("OnWall", false);
-        rider.SetAnimBool("isJumped", true);
-        rider.SetAnimBool("OnGround", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         rider.ResetYVelocity();
         if (rider.IsAreaForceApplyed()) rider.ResetAreaForce();
         rider.AddForce(jumpPower, ForceMode.Impulse);
@@ -198,7 +203,7 @@ public sealed class JumpManager : Behaviour
         rider.ResetVelocity();
         rider.AddForce(force, ForceMode.Impulse);
         rider.UpdateLastJumpTime();
-        rider.PlayAnim(GameDefine.JumpName, 0, 0f);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, 0f);
     }
 
     private static void ReportMission(PlayerController rider, MISSIONTYPE type)

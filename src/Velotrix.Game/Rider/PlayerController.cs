@@ -116,7 +116,7 @@ public sealed class PlayerController : Behaviour
     public float moveDisabledTime;
     public bool isAIPlayer;
     public AIPlayerNew? aiPlayer;
-    public LayerMask groundLayerMask = new((1 << LayerMask.Ground) | (1 << LayerMask.Road));
+    public LayerMask groundLayerMask = new((1 << GameLayers.Ground) | (1 << GameLayers.Road));
     public int playerID;
 
     /// <summary>Raised each time any rider completes a lap.</summary>
@@ -129,10 +129,16 @@ public sealed class PlayerController : Behaviour
     public bool IsStopHeadinfo;
 
     private Coroutine? forceAreaCoroutine;
+
+    // Managers the rider meets every frame (taps, ranks), taken when it starts.
+    private GameManager? game;
+    private UIManager? screens;
+    private GameSettingManager? settings;
     private bool subscribed;
     private Void_None_Delegate? firstFrameLooks;
 
-    static PlayerController() => GameStatics.Register(static () => LapFinishedEvent = null);
+    /// <summary>Drops every lap handler (a boot starts with none).</summary>
+    public static void ResetEvents() => LapFinishedEvent = null;
 
     private static float Now => Time.GameTime;
 
@@ -152,6 +158,9 @@ public sealed class PlayerController : Behaviour
 
     protected override void Start()
     {
+        game = GameManager.Instance;
+        screens = UIManager.Instance;
+        settings = GameSettingManager.Instance;
         firstFrameLooks = ShowLooksAtEndOfFrame;
         var handler = BasicCoroutineHandler.Instance;
         if (handler != null) handler.WaitForEndOfFrame(firstFrameLooks);
@@ -163,7 +172,7 @@ public sealed class PlayerController : Behaviour
             doubleJump = false;
             isAIPlayer = true;
         }
-        else if (GameSettingManager.Instance?.TestAllAI == true)
+        else if (settings?.TestAllAI == true)
         {
             aiPlayer = GameObject.AddComponent<AIPlayerNew>();
             doubleJump = false;
@@ -217,8 +226,8 @@ public sealed class PlayerController : Behaviour
 
         var velocity = rigid != null ? rigid.Velocity : Vector3.Zero;
         curPlayerBase?.SetBikeSmokeState(curPlayerState == PlayerState.OnGround && MathF.Abs(velocity.X) > SmokeSpeed);
-        if (IsSteered(curPlayerState)) UpdateRotation();
-        currentAnim?.SetFloat("YVelocity", velocity.Y);
+        if (RiderStates.Of(curPlayerState).IsSteered) UpdateRotation();
+        currentAnim?.SetFloat(RiderAnim.Float.YVelocity, velocity.Y);
     }
 
     protected override void FixedUpdate()
@@ -229,13 +238,9 @@ public sealed class PlayerController : Behaviour
             rigid.AddForce(-Vector3.UnitY * disabledGravity, ForceMode.Force);
             return;
         }
-        switch (curPlayerState)
+        switch (RiderStates.Of(curPlayerState).Motion)
         {
-            case PlayerState.OnGround:
-            case PlayerState.OnAir:
-            case PlayerState.ClimbingUp:
-            case PlayerState.ClimbingDown:
-            case PlayerState.OnRamp:
+            case RiderMotion.Steered:
                 rigid.AddForce(-Vector3.UnitY * GetGravity(), ForceMode.Force);
                 float targetX = moveDirection.X * moveSpeed * speedMultiplier;
                 var v = rigid.Velocity;
@@ -243,16 +248,12 @@ public sealed class PlayerController : Behaviour
                 // Only X is steered; Y is left to gravity and impulses, and the rider stays on the course plane.
                 rigid.Velocity = new Vector3(MathUtil.Lerp(v.X, targetX, t), v.Y, 0f);
                 break;
-            case PlayerState.OnZipline:
-            case PlayerState.OnLadder:
+            case RiderMotion.AlongDevice:
                 rigid.Velocity = moveDirection * moveSpeed * speedMultiplier;
                 break;
-            // On poles, ropes and swings the device control carries the rider.
+            // Carried by the device: its control moves the rider.
         }
     }
-
-    private static bool IsSteered(PlayerState state) =>
-        state is PlayerState.OnGround or PlayerState.OnAir or PlayerState.ClimbingUp or PlayerState.ClimbingDown or PlayerState.OnRamp;
 
     // ---- Race events ----
 
@@ -270,7 +271,7 @@ public sealed class PlayerController : Behaviour
             rigid.CollisionDetection = CollisionDetectionMode.Discrete;
         }
         moveDirection = level.GetStartDirection();
-        currentAnim?.Play("Idle");
+        currentAnim?.Play(RiderAnim.State.Idle);
     }
 
     /// <summary>The countdown is over: ride.</summary>
@@ -284,7 +285,7 @@ public sealed class PlayerController : Behaviour
         }
         isGamePlaying = true;
         if (GameManager.Instance != null) curGameMode = GameManager.Instance.curGameMode;
-        currentAnim?.SetTrigger("Start");
+        currentAnim?.SetTrigger(RiderAnim.Trigger.Start);
         moveDirection = level.GetStartDirection();
     }
 
@@ -419,8 +420,8 @@ public sealed class PlayerController : Behaviour
     private void Dance(int danceType)
     {
         if (currentAnim == null) return;
-        currentAnim.SetFloat("DanceType", moveDirection.X > 0f ? danceType : -danceType);
-        currentAnim.SetTrigger("Dance");
+        currentAnim.SetFloat(RiderAnim.Float.DanceType, moveDirection.X > 0f ? danceType : -danceType);
+        currentAnim.SetTrigger(RiderAnim.Trigger.Dance);
     }
 
     public void SetInteractionState(bool state) => canInteraction = state;
@@ -478,7 +479,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>The standings' new rank for this rider; in an elimination race also its head mark and HUD row.</summary>
     public void UpdateRank(int rank)
     {
-        var hud = UIManager.Instance?.uigame;
+        var hud = screens?.uigame;
         if (!isGamePlaying)
         {
             hud?.UpdateRank(this, playerRank);
@@ -489,12 +490,12 @@ public sealed class PlayerController : Behaviour
         if (IsUpdateRank)
         {
             if (curPlayerState != PlayerState.OnAir) HeadInfoReset();
-            int live = GameManager.Instance?.GetLivePlayerCount() ?? 0;
+            int live = game?.GetLivePlayerCount() ?? 0;
             if (rank == 1) HeadInfo?.SetCrown();
             else if (rank == live) HeadInfo?.SetSkull();
             else HeadInfo?.DisableRankMarks();
-            if (rank == live && GameSettingManager.Instance?.showEliminatePlayer == true)
-                UIManager.Instance?.SetEliminatePlayer(playerName);
+            if (rank == live && settings?.showEliminatePlayer == true)
+                screens?.SetEliminatePlayer(playerName);
         }
         hud?.UpdateRank(this, rank);
     }
@@ -510,7 +511,7 @@ public sealed class PlayerController : Behaviour
         path.AddRange(newPath);
     }
 
-    private static int LapCount => GameManager.Instance?.lapCount ?? int.MaxValue;
+    private int LapCount => game?.lapCount ?? int.MaxValue;
 
     /// <summary>The rider crossed the finish line in the finish direction.</summary>
     public void OnLapFinished(LevelFinish levelFinish)
@@ -577,14 +578,14 @@ public sealed class PlayerController : Behaviour
     public void SetShowState()
     {
         if (ParentTransform != null) ParentTransform.LocalRotation = Quaternion.Identity;
-        currentAnim?.Play("Idle");
+        currentAnim?.Play(RiderAnim.State.Idle);
     }
 
     /// <summary>Riding on the spot for menus and shows.</summary>
     public void SetRunState()
     {
         if (ParentTransform != null) ParentTransform.LocalRotation = Quaternion.Identity;
-        currentAnim?.Play(GameDefine.RunName);
+        currentAnim?.Play(RiderAnim.State.Run);
     }
 
     /// <summary>Chooses and shows the character and bike, and takes a head label if it has none.</summary>
@@ -653,6 +654,27 @@ public sealed class PlayerController : Behaviour
     public PlayerState GetState() => curPlayerState;
 
     public void UpdateState(PlayerState state) => curPlayerState = state;
+
+    /// <summary>
+    /// A device control takes the rider into its state: a force area applied till now is lifted, the state's pose
+    /// flag goes on and the device is not grabbed again until the rider touches ground or a wall.
+    /// </summary>
+    public void EnterDevice(PlayerState deviceState, PlatformBase? device)
+    {
+        ResetAreaForce();
+        curPlayerState = deviceState;
+        var pose = RiderStates.Of(deviceState).PoseFlag;
+        if (pose != null) SetAnimBool(pose, true);
+        lastPlatform = device;
+    }
+
+    /// <summary>The device control lets the rider go: the device's pose flag goes off and the rider is in <paramref name="next"/>.</summary>
+    public void LeaveDevice(PlayerState deviceState, PlayerState next)
+    {
+        var pose = RiderStates.Of(deviceState).PoseFlag;
+        if (pose != null) SetAnimBool(pose, false);
+        curPlayerState = next;
+    }
 
     public Vector3 GetMoveDirection() => moveDirection;
 
@@ -731,7 +753,7 @@ public sealed class PlayerController : Behaviour
         curPlayerBase?.SetHanFxState(true);
         if (newforcearea != null && newforcearea.IsShowForceAnima)
         {
-            currentAnim?.SetInteger("RunType", 1);
+            currentAnim?.SetInteger(RiderAnim.Int.RunType, 1);
             if (forceAreaCoroutine != null) StopCoroutine(forceAreaCoroutine);
             forceAreaCoroutine = StartCoroutine(ForceAreaUpdate());
         }
@@ -751,8 +773,8 @@ public sealed class PlayerController : Behaviour
         yield return new WaitForSeconds(HandWaveDelay);
         while (true)
         {
-            currentAnim?.SetTrigger("CaHan");
-            currentAnim?.SetInteger("Hand", moveDirection.X > 0f ? 1 : -1);
+            currentAnim?.SetTrigger(RiderAnim.Trigger.CaHan);
+            currentAnim?.SetInteger(RiderAnim.Int.Hand, moveDirection.X > 0f ? 1 : -1);
             yield return new WaitForSeconds(HandWaveInterval);
         }
     }
@@ -769,8 +791,8 @@ public sealed class PlayerController : Behaviour
         wallDirectionUpdate = false;
         IsInForceArea = false;
         curPlayerBase?.SetHanFxState(false);
-        currentAnim?.SetInteger("RunType", 0);
-        currentAnim?.SetInteger("Hand", 0);
+        currentAnim?.SetInteger(RiderAnim.Int.RunType, 0);
+        currentAnim?.SetInteger(RiderAnim.Int.Hand, 0);
         LastForceArea = null;
     }
 
@@ -919,25 +941,18 @@ public sealed class PlayerController : Behaviour
         var a = currentAnim;
         if (a == null) return;
         a.Speed = 1f;
-        a.SetBool("OnGround", false);
-        a.SetBool("OnWall", false);
-        a.SetBool("isJumped", false);
-        a.SetBool("OnZipline", false);
-        a.SetBool("OnPole", false);
-        a.SetBool("OnLadder", false);
-        a.SetBool("OnRope", false);
-        a.SetBool("OnSwing", false);
-        a.SetBool("OnRamp", false);
-        a.SetBool("OnAir", false);
-        a.SetInteger("RunType", 0);
-        a.SetInteger("Hand", 0);
-        a.SetTrigger("Finish");
+        // Every pose flag, the device ones included, goes off.
+        var flags = RiderAnim.Bool.All;
+        for (int i = 0; i < flags.Length; i++) a.SetBool(flags[i], false);
+        a.SetInteger(RiderAnim.Int.RunType, 0);
+        a.SetInteger(RiderAnim.Int.Hand, 0);
+        a.SetTrigger(RiderAnim.Trigger.Finish);
     }
 
     /// <summary>On a rope the animation follows the climbing speed.</summary>
     public void SetAnimaSpeed(string name, float speed)
     {
-        if (name != "Rope" || currentAnim == null) return;
+        if (name != RiderAnim.RopeSpeed || currentAnim == null) return;
         currentAnim.Speed = speed > RopeAnimBase ? (speed - RopeAnimBase) * 2f + 1f : 1f;
     }
 

@@ -8,19 +8,6 @@ namespace Velotrix.Game;
 /// </summary>
 public static class RiderAnimatorController
 {
-    public const string IdleState = "Idle";
-
-    private static readonly string[] Bools =
-        { "OnGround", "OnAir", "OnWall", "isJumped", "OnZipline", "OnPole", "OnLadder", "OnRope", "OnSwing", "OnRamp" };
-    private static readonly string[] Ints = { "RunType", "Hand", "PoleType" };
-    private static readonly string[] Floats = { "YVelocity", "DanceType" };
-    private static readonly string[] Triggers = { "Start", "Finish", "Dance", "CaHan" };
-    private static readonly string[] OneShots =
-    {
-        GameDefine.JumpName, GameDefine.JumpTurnRoundName, GameDefine.JumpBackFlipName, GameDefine.JumpFlyName,
-        GameDefine.JumpOneHandName,
-    };
-
     /// <summary>Length of every take-off and trick pose, in seconds.</summary>
     public const float PoseLength = 0.6f;
 
@@ -28,16 +15,16 @@ public static class RiderAnimatorController
     public static AnimatorController Create()
     {
         var c = new AnimatorController("Rider");
-        foreach (var name in Bools) c.AddParameter(name, AnimatorParameterType.Bool);
-        foreach (var name in Ints) c.AddParameter(name, AnimatorParameterType.Int);
-        foreach (var name in Floats) c.AddParameter(name, AnimatorParameterType.Float);
-        foreach (var name in Triggers) c.AddParameter(name, AnimatorParameterType.Trigger);
-        c.AddState(IdleState, new AnimationClip(IdleState, 1f, true));
-        c.AddState(GameDefine.RunName, new AnimationClip(GameDefine.RunName, 1f, true));
-        foreach (var name in OneShots) c.AddState(name, new AnimationClip(name, PoseLength, false));
-        c.DefaultState = IdleState;
-        foreach (var name in OneShots) c.AddTransition(name, GameDefine.RunName, 0.1f, 1f);
-        c.AddTransition(IdleState, GameDefine.RunName, 0.1f).When("Start");
+        foreach (var name in RiderAnim.Bool.All) c.AddParameter(name, AnimatorParameterType.Bool);
+        foreach (var name in RiderAnim.Int.All) c.AddParameter(name, AnimatorParameterType.Int);
+        foreach (var name in RiderAnim.Float.All) c.AddParameter(name, AnimatorParameterType.Float);
+        foreach (var name in RiderAnim.Trigger.All) c.AddParameter(name, AnimatorParameterType.Trigger);
+        c.AddState(RiderAnim.State.Idle, new AnimationClip(RiderAnim.State.Idle, 1f, true));
+        c.AddState(RiderAnim.State.Run, new AnimationClip(RiderAnim.State.Run, 1f, true));
+        foreach (var name in RiderAnim.State.Poses) c.AddState(name, new AnimationClip(name, PoseLength, false));
+        c.DefaultState = RiderAnim.State.Idle;
+        foreach (var name in RiderAnim.State.Poses) c.AddTransition(name, RiderAnim.State.Run, 0.1f, 1f);
+        c.AddTransition(RiderAnim.State.Idle, RiderAnim.State.Run, 0.1f).When(RiderAnim.Trigger.Start);
         return c;
     }
 }

@@ -43,7 +43,7 @@ public sealed class StateManager : Behaviour
 
     public PlayerController? control;
     public Transform? RayStartPos;
-    public LayerMask groundLayerMask = new((1 << LayerMask.Ground) | (1 << LayerMask.Road));
+    public LayerMask groundLayerMask = new((1 << GameLayers.Ground) | (1 << GameLayers.Road));
     public float minYVel;
 
     protected override void Awake()
@@ -66,7 +66,7 @@ public sealed class StateManager : Behaviour
         var body = rider?.GetRigidbody();
         if (rider == null || body == null) return;
         var state = rider.GetState();
-        if (IsDeviceState(state))
+        if (RiderStates.Of(state).IsDevice)
         {
             minYVel = 0f;
             return;
@@ -95,19 +95,19 @@ public sealed class StateManager : Behaviour
 
         if (state == PlayerState.OnAir)
         {
-            rider.SetAnimBool("OnAir", true);
-            rider.SetAnimBool("OnLadder", false);
-            rider.SetAnimBool("OnPole", false);
-            rider.SetAnimBool("OnRope", false);
-            rider.SetAnimBool("OnSwing", false);
-            rider.SetAnimBool("OnRamp", false);
+            rider.SetAnimBool(RiderAnim.Bool.OnAir, true);
+            rider.SetAnimBool(RiderAnim.Bool.OnLadder, false);
+            rider.SetAnimBool(RiderAnim.Bool.OnPole, false);
+            rider.SetAnimBool(RiderAnim.Bool.OnRope, false);
+            rider.SetAnimBool(RiderAnim.Bool.OnSwing, false);
+            rider.SetAnimBool(RiderAnim.Bool.OnRamp, false);
         }
         else
         {
             rider.UpdateState(PlayerState.OnAir);
-            rider.SetAnimBool("OnAir", true);
-            rider.SetAnimBool("OnGround", false);
-            rider.SetAnimBool("OnWall", false);
+            rider.SetAnimBool(RiderAnim.Bool.OnAir, true);
+            rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
+            rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
         }
     }
 
@@ -125,9 +125,9 @@ public sealed class StateManager : Behaviour
 
         minYVel = 0f;
         rider.UpdateState(PlayerState.OnGround);
-        rider.SetAnimBool("OnWall", false);
-        rider.SetAnimBool("OnGround", true);
-        rider.SetAnimBool("OnAir", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, true);
+        rider.SetAnimBool(RiderAnim.Bool.OnAir, false);
         rider.SetDoubleJumpState(false);
         rider.ResetLastPlatform();
 
@@ -160,26 +160,22 @@ public sealed class StateManager : Behaviour
 
         // No air jump from a wall; the wall jump is the way off.
         rider.SetDoubleJumpState(true);
-        rider.SetAnimBool("OnAir", false);
-        rider.SetAnimBool("isJumped", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnAir, false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, false);
 
         if (vy > 0f)
         {
             rider.UpdateState(PlayerState.ClimbingUp);
-            rider.SetAnimBool("OnGround", false);
-            rider.SetAnimBool("OnWall", false);
+            rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
+            rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
             return;
         }
         // The wall's pull grows from the moment the slide begins.
         if (state != PlayerState.ClimbingDown) rider.UpdateClimbTime();
         rider.UpdateState(PlayerState.ClimbingDown);
-        rider.SetAnimBool("OnGround", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         bool sliding = vy < WallPoseSpeed;
-        rider.SetAnimBool("OnWall", sliding);
-        if (sliding) rider.SetAnimInt("Hand", 0);
+        rider.SetAnimBool(RiderAnim.Bool.OnWall, sliding);
+        if (sliding) rider.SetAnimInt(RiderAnim.Int.Hand, 0);
     }
-
-    private static bool IsDeviceState(PlayerState state) =>
-        state is PlayerState.OnZipline or PlayerState.OnPole or PlayerState.OnLadder or PlayerState.OnRope
-            or PlayerState.OnSwing or PlayerState.OnRamp;
 }

@@ -87,7 +87,7 @@ public sealed class LoadingScreenView
 
         var notice = Label("Notice", root.Transform, DamagedStoreNotice, NoticeFontSize, new Vector2(0f, NoticeY));
         notice.Bold = false;
-        notice.Color = Color.Hex(SpriteNames.Ink);
+        notice.Color = Color.Hex(GamePalette.Ink);
         notice.Depth = 3;
         notice.GameObject.SetActive(PlayerPrefs.OpenResult?.WasReset == true);
         return new LoadingScreenView(root, bar, notice);

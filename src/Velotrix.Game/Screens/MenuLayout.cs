@@ -111,7 +111,7 @@ public static class MenuLayout
         input.Depth = PanelDepth;
         HudWidgets.Sprite("Bg", input.Transform, "UI_panel_row", Vector2.Zero, PanelDepth, NameBoxSize);
         var label = HudWidgets.Label("Label", input.Transform, Vector2.Zero, HudWidgets.BodyText, PanelDepth + 1);
-        label.Color = Color.Hex(SpriteNames.Ink);
+        label.Color = Color.Hex(GamePalette.Ink);
         input.Label = label;
         input.CharacterLimit = UIMenu.NameLimit;
         input.DefaultText = NameHintText;
@@ -164,7 +164,7 @@ public static class MenuLayout
     private static void Caption(Transform button, string text)
     {
         var caption = HudWidgets.Label("Caption", button, new Vector2(0f, -ButtonCaptionDrop), HudWidgets.SmallText, PanelDepth + 1, text);
-        caption.Color = Color.Hex(SpriteNames.Ink);
+        caption.Color = Color.Hex(GamePalette.Ink);
     }
 
     private static void BuildStart(UIMenu menu, Transform root)

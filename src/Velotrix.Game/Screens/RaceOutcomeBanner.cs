@@ -29,9 +29,9 @@ public sealed class RaceOutcomeBanner : Behaviour
         HudWidgets.Sprite("Panel", root.Transform, "UI_panel", Vector2.Zero, 21, new Vector2(600f, 420f));
         banner.Title = HudWidgets.Sprite("Title", root.Transform, WonSprite, new Vector2(0f, 90f), 22);
         banner.PlaceLabel = HudWidgets.Label("PlaceLabel", root.Transform, new Vector2(0f, -40f), HudWidgets.HeadingText, 22);
-        banner.PlaceLabel.Color = Color.Hex(SpriteNames.Ink);
+        banner.PlaceLabel.Color = Color.Hex(GamePalette.Ink);
         banner.StageLabel = HudWidgets.Label("StageLabel", root.Transform, new Vector2(0f, -120f), HudWidgets.SmallText, 22);
-        banner.StageLabel.Color = Color.Hex(SpriteNames.Ink);
+        banner.StageLabel.Color = Color.Hex(GamePalette.Ink);
         banner.StageLabel.Bold = false;
         root.SetActive(false);
         return banner;

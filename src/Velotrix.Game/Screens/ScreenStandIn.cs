@@ -30,7 +30,7 @@ public abstract class ScreenStandIn : Behaviour
         scrim.GameObject.AddComponent<UIInputBlocker>();
         HudWidgets.Sprite("Panel", root.Transform, "UI_panel", Vector2.Zero, PanelDepth + 1, PanelSize);
         var label = HudWidgets.Label("Title", root.Transform, new Vector2(0f, 80f), HudWidgets.HeadingText, PanelDepth + 2, title);
-        label.Color = Color.Hex(SpriteNames.Ink);
+        label.Color = Color.Hex(GamePalette.Ink);
         screen.title = label;
         var button = HudWidgets.Sprite("BackBtn", root.Transform, "UI_BT_red280", new Vector2(0f, -90f), PanelDepth + 2);
         HudWidgets.Label("Label", button.Transform, Vector2.Zero, HudWidgets.BodyText, PanelDepth + 3, BackText);

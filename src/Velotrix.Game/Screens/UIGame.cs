@@ -107,9 +107,9 @@ public sealed class UIGame : Behaviour
         TimeCountDownObject = GameObject.Create("TimeCountDown", root);
         TimeCountDownObject.Transform.LocalPosition = new Vector3(0f, 160f, 0f);
         ReadyLabel = HudWidgets.Label("ReadyLabel", TimeCountDownObject.Transform, Vector2.Zero, HudWidgets.TitleText * 1.5f, 10, ReadyText);
-        ReadyLabel.Color = Color.Hex(SpriteNames.Gold);
+        ReadyLabel.Color = Color.Hex(GamePalette.Gold);
         TimeLabel = HudWidgets.Label("TimeLabel", TimeCountDownObject.Transform, Vector2.Zero, HudWidgets.TitleText * 2f, 10, GoText);
-        TimeLabel.Color = Color.Hex(SpriteNames.Gold);
+        TimeLabel.Color = Color.Hex(GamePalette.Gold);
         TimeCountDownObject.SetActive(false);
     }
 

@@ -18,8 +18,6 @@ public sealed class UILoading : Behaviour
     /// <summary>Start-up progress, 0 to 100, shared by the loading scene and this screen.</summary>
     public static float curprogress;
 
-    static UILoading() => GameStatics.Register(static () => curprogress = 0f);
-
     /// <summary>The bar, 0 to 1.</summary>
     public UIProgressBar? slider;
 

@@ -25,8 +25,6 @@ public sealed class UIManager : SceneSingleton<UIManager>
     /// <summary>The screen in front.</summary>
     public static UIType CurrentUIType = UIType.MainUI;
 
-    static UIManager() => GameStatics.Register(static () => CurrentUIType = UIType.MainUI);
-
     public UIMenu? uimenu;
     public UIGame? uigame;
     public UISearch? uisearch;

@@ -32,7 +32,7 @@ public sealed class uirankitem : Behaviour
     public static readonly Color ResultNameGrey = new(67f / 255f, 67f / 255f, 67f / 255f, 1f);
 
     /// <summary>Name and background of a row whose rider is out.</summary>
-    public static readonly Color OutGrey = Color.Hex(SpriteNames.Greyed);
+    public static readonly Color OutGrey = Color.Hex(GamePalette.Greyed);
 
     private static readonly string[] PlaceSprites = { "UI_jiesuan_icon_no.1", "UI_jiesuan_icon_no.2", "UI_jiesuan_icon_no.3" };
 
@@ -110,7 +110,7 @@ public sealed class uirankitem : Behaviour
             var character = DataManager.GetCharacterDataById(player.activeCharacterId);
             if (PlayerIcon != null)
             {
-                PlayerIcon.SpriteName = character?.m_Icon ?? SpriteNames.Placeholder;
+                PlayerIcon.SpriteName = character?.m_Icon ?? SpriteRegistry.Placeholder;
                 PlayerIcon.GameObject.SetActive(true);
             }
             if (nameLabel != null) nameLabel.Color = player.isAIPlayer ? ResultNameGrey : GameDefine.PlayerNameColor;

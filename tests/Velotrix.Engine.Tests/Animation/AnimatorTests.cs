@@ -14,31 +14,31 @@ public sealed class AnimatorTests : IDisposable
         Log.WriteToStandardError = false;
         SceneManager.CreateActive("test");
         contentRoot = Path.Combine(Path.GetTempPath(), "velotrix-anim-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(contentRoot, "Animations", "Rider"));
+        Directory.CreateDirectory(Path.Combine(contentRoot, "Animations", "Walker"));
         Resources.ContentRoot = contentRoot;
-        Write("Animations/Rider/idle.json", """
+        Write("Animations/Walker/idle.json", """
             { "name": "idle", "length": 2, "loop": true,
               "bones": [ { "bone": "Spine", "rotation": [[0, 0, 0, 0], [1, 10, 0, 0], [2, 0, 0, 0]] } ] }
             """);
-        Write("Animations/Rider/run.json", """
+        Write("Animations/Walker/run.json", """
             { "name": "run", "length": 0.5, "loop": true,
               "bones": [
                 { "bone": "Wheel", "rotation": [[0, 0, 0, 0], [0.5, 360, 0, 0]] },
                 { "bone": "Spine", "rotation": [[0, 20, 0, 0]] } ],
               "events": [ { "time": 0.25, "name": "Pedal" } ] }
             """);
-        Write("Animations/Rider/jump_start.json", """
+        Write("Animations/Walker/jump_start.json", """
             { "name": "jump_start", "length": 0.4, "interpolation": "smooth",
               "bones": [ { "bone": "Spine", "rotation": [[0, 0, 0, 0], [0.4, 0, 0, 80]],
                            "position": [[0, 0, 1, 0], [0.4, 0, 1.5, 0]] } ],
               "events": [ { "time": 0.4, "name": "ResetJumped" } ] }
             """);
-        Write("Animations/Rider/air.json", """
+        Write("Animations/Walker/air.json", """
             { "length": 1, "loop": true, "bones": [ { "bone": "Spine", "rotation": [[0, -15, 0, 0]] } ] }
             """);
-        Write("Animations/Rider/Rider.json", """
+        Write("Animations/Walker/Walker.json", """
             {
-              "name": "Rider",
+              "name": "Walker",
               "parameters": [
                 { "name": "OnGround", "type": "bool", "default": true },
                 { "name": "OnAir", "type": "bool" },
@@ -48,12 +48,12 @@ public sealed class AnimatorTests : IDisposable
               ],
               "defaultState": "Idle",
               "states": [
-                { "name": "Idle", "clip": "Animations/Rider/idle" },
-                { "name": "run", "clip": "Animations/Rider/run" },
-                { "name": "push", "clip": "Animations/Rider/run", "speed": 0.5 },
-                { "name": "Jump Start", "clip": "Animations/Rider/jump_start" },
-                { "name": "air", "clip": "Animations/Rider/air" },
-                { "name": "rise", "clip": "Animations/Rider/air" }
+                { "name": "Idle", "clip": "Animations/Walker/idle" },
+                { "name": "run", "clip": "Animations/Walker/run" },
+                { "name": "push", "clip": "Animations/Walker/run", "speed": 0.5 },
+                { "name": "Jump Start", "clip": "Animations/Walker/jump_start" },
+                { "name": "air", "clip": "Animations/Walker/air" },
+                { "name": "rise", "clip": "Animations/Walker/air" }
               ],
               "transitions": [
                 { "from": "Idle", "to": "run", "when": ["Start"] },
@@ -82,14 +82,14 @@ public sealed class AnimatorTests : IDisposable
         public void ResetJumped() => ResetCount++;
     }
 
-    private static (Animator Animator, Transform Spine, Transform Wheel) Rider()
+    private static (Animator Animator, Transform Spine, Transform Wheel) Walker()
     {
-        var root = new GameObject("Rider");
+        var root = new GameObject("Walker");
         var pivot = GameObject.Create("Model", root.Transform);
         var spine = GameObject.Create("Spine", pivot.Transform).Transform;
         var wheel = GameObject.Create("Wheel", pivot.Transform).Transform;
         var animator = pivot.AddComponent<Animator>();
-        animator.controllerPath = "Animations/Rider/Rider";
+        animator.controllerPath = "Animations/Walker/Walker";
         return (animator, spine, wheel);
     }
 
@@ -103,7 +103,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ABonesAngleFollowsItsKeysOverTime()
     {
-        var (animator, spine, _) = Rider();
+        var (animator, spine, _) = Walker();
         Assert.Equal("Idle", animator.CurrentStateName);
         Frames(10);
         Assert.Equal(0.5f, animator.StateTime, 3);
@@ -127,7 +127,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ParametersDriveTheTransitions()
     {
-        var (animator, spine, wheel) = Rider();
+        var (animator, spine, wheel) = Walker();
         Frames(1);
         Assert.True(animator.IsInState("Idle"));
 
@@ -176,7 +176,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ACrossfadeBlendsTheTwoPoses()
     {
-        var (animator, spine, _) = Rider();
+        var (animator, spine, _) = Walker();
         animator.SetBool("OnGround", false);
         animator.Play("air");
         Frames(1);
@@ -191,7 +191,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void APlayedStateStartsAtTheNormalisedTimeAndSpeedScalesIt()
     {
-        var (animator, spine, _) = Rider();
+        var (animator, spine, _) = Walker();
         animator.Play("Jump Start", 0, 0.5f);
         Assert.Equal("Jump Start", animator.CurrentStateName);
         Assert.Equal(0.5f, animator.NormalizedTime, 4);
@@ -214,7 +214,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void AOneShotEndsOnceAndHoldsItsLastPoseWhileALoopNeverEnds()
     {
-        var (animator, spine, _) = Rider();
+        var (animator, spine, _) = Walker();
         var flag = animator.GameObject.AddComponent<JumpFlag>();
         var ended = new List<string>();
         var events = new List<string>();
@@ -244,7 +244,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void AOneShotWithAnExitTimeMovesOnAtItsEnd()
     {
-        var (animator, _, _) = Rider();
+        var (animator, _, _) = Walker();
         var ended = new List<string>();
         animator.StateEnded += ended.Add;
         animator.Play("Jump Start");
@@ -258,16 +258,16 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void AMissingStateOrParameterIsLoggedOnceAndIgnored()
     {
-        var (animator, _, _) = Rider();
+        var (animator, _, _) = Walker();
         animator.Play("Jump Fly");
         animator.Play("Jump Fly");
         animator.SetBool("OnLadder", true);
         animator.SetBool("OnLadder", true);
         animator.SetFloat("RunType", 1f);
         Assert.Equal("Idle", animator.CurrentStateName);
-        Assert.Equal(1, Log.Recent.Count(m => m.Message.Contains("no state \"Jump Fly\" in controller \"Rider\"")));
+        Assert.Equal(1, Log.Recent.Count(m => m.Message.Contains("no state \"Jump Fly\" in controller \"Walker\"")));
         Assert.Equal(1, Log.Recent.Count(m => m.Message.Contains("no parameter \"OnLadder\"")));
-        Assert.True(Log.Contains("Animator on 'Rider/Model': parameter \"RunType\" is a int, not a float", LogLevel.Warning));
+        Assert.True(Log.Contains("Animator on 'Walker/Model': parameter \"RunType\" is a int, not a float", LogLevel.Warning));
         Assert.Equal(0, animator.GetInteger("RunType"));
     }
 
@@ -279,22 +279,22 @@ public sealed class AnimatorTests : IDisposable
     [InlineData("""{ "length": 1, "interpolation": "cubic" }""", "clip: \"interpolation\" must be \"linear\" or \"smooth\"")]
     public void ABadClipIsRefusedWithFileItemAndField(string json, string message)
     {
-        Write("Animations/Rider/bad.json", json);
-        Assert.Null(AnimationClip.Load("Animations/Rider/bad"));
-        Assert.True(Log.Contains("Animations/Rider/bad: " + message, LogLevel.Error), string.Join("\n", Log.Recent));
+        Write("Animations/Walker/bad.json", json);
+        Assert.Null(AnimationClip.Load("Animations/Walker/bad"));
+        Assert.True(Log.Contains("Animations/Walker/bad: " + message, LogLevel.Error), string.Join("\n", Log.Recent));
     }
 
     [Theory]
     [InlineData("""{ "states": [ { "name": "a" } ], "transitions": [ { "from": "a", "to": "b" } ] }""", "transitions[0]: \"to\": no state \"b\"")]
     [InlineData("""{ "states": [ { "name": "a" } ], "transitions": [ { "from": "*", "to": "a", "when": ["Speed >"] } ] }""", "transitions[0].when[0]: must be a condition")]
     [InlineData("""{ "states": [ { "name": "a" } ], "transitions": [ { "from": "*", "to": "a", "when": ["Fast"] } ] }""", "transitions[0].when[0]: no parameter \"Fast\"")]
-    [InlineData("""{ "states": [ { "name": "a", "clip": "Animations/Rider/none" } ] }""", "states[0]: clip \"Animations/Rider/none\" could not be loaded")]
+    [InlineData("""{ "states": [ { "name": "a", "clip": "Animations/Walker/none" } ] }""", "states[0]: clip \"Animations/Walker/none\" could not be loaded")]
     [InlineData("""{ "parameters": [ { "name": "x", "type": "string" } ], "states": [ { "name": "a" } ] }""", "parameters[0]: \"type\" must be bool, int, float or trigger")]
     public void ABadControllerIsRefusedWithFileItemAndField(string json, string message)
     {
-        Write("Animations/Rider/bad_controller.json", json);
-        Assert.Null(AnimatorController.Load("Animations/Rider/bad_controller"));
-        Assert.True(Log.Contains("Animations/Rider/bad_controller: " + message, LogLevel.Error), string.Join("\n", Log.Recent));
+        Write("Animations/Walker/bad_controller.json", json);
+        Assert.Null(AnimatorController.Load("Animations/Walker/bad_controller"));
+        Assert.True(Log.Contains("Animations/Walker/bad_controller: " + message, LogLevel.Error), string.Join("\n", Log.Recent));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class CastTests
     private static readonly Vector3 Down = new(0f, -1f, 0f);
     private static readonly Vector3 FlatBlade = new(0.9f, 0f, 0f);
     private const float GroundCastLength = 1.3000001f;
-    private static readonly int GroundMask = LayerMask.GetMask("Ground", "Road");
+    private static readonly int GroundMask = LayerMask.GetMask("Floor", "Lane");
 
     public CastTests() => PhysicsBed.Boot();
 
@@ -19,7 +19,7 @@ public class CastTests
     public void TheBladeFindsAPostThatThreeRaysMiss()
     {
         // A post 0.1 wide between the blade's middle and its end, its top 1 below the blade.
-        var post = PhysicsBed.Box("post", new Vector2(0.45f, 0.5f), new Vector2(0.1f, 1f), LayerMask.Ground);
+        var post = PhysicsBed.Box("post", new Vector2(0.45f, 0.5f), new Vector2(0.1f, 1f), TestWorld.Floor);
         var origin = new Vector3(0f, 2f, 0f);
 
         foreach (float x in new[] { -0.9f, 0f, 0.9f })
@@ -37,8 +37,8 @@ public class CastTests
     [Fact]
     public void CastsIgnoreAColliderTheyStartInside()
     {
-        PhysicsBed.Box("around", new Vector2(0f, 2f), new Vector2(4f, 1f), LayerMask.Ground);
-        var floor = PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), LayerMask.Ground);
+        PhysicsBed.Box("around", new Vector2(0f, 2f), new Vector2(4f, 1f), TestWorld.Floor);
+        var floor = PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), TestWorld.Floor);
         var origin = new Vector3(0f, 2f, 0f);
 
         Assert.True(P.BoxCast(origin, FlatBlade, Down, out var hit, Quaternion.Identity, 5f, GroundMask));
@@ -53,13 +53,13 @@ public class CastTests
     [Fact]
     public void CastsHitTriggersOnMaskedLayersOnly()
     {
-        var ramp = PhysicsBed.Box("ramp", new Vector2(0f, 0.5f), new Vector2(2f, 1f), LayerMask.Ground, trigger: true);
-        PhysicsBed.Box("gem", new Vector2(0f, 1.5f), new Vector2(0.5f, 0.5f), LayerMask.Device, trigger: true);
+        var ramp = PhysicsBed.Box("ramp", new Vector2(0f, 0.5f), new Vector2(2f, 1f), TestWorld.Floor, trigger: true);
+        PhysicsBed.Box("gem", new Vector2(0f, 1.5f), new Vector2(0.5f, 0.5f), TestWorld.Prop, trigger: true);
         var origin = new Vector3(0f, 2.5f, 0f);
 
         Assert.True(P.BoxCast(origin, FlatBlade, Down, out var hit, Quaternion.Identity, GroundCastLength + 1f, GroundMask));
         Assert.Same(ramp, hit.Collider);
-        Assert.False(P.Raycast(origin, Down, out _, 5f, LayerMask.GetMask("Road")));
+        Assert.False(P.Raycast(origin, Down, out _, 5f, LayerMask.GetMask("Lane")));
         Assert.Equal(new[] { "gem", "ramp" }, P.RaycastAll(origin, Down, 5f).Select(h => h.Collider.Name));
     }
 
@@ -75,7 +75,7 @@ public class CastTests
     [MemberData(nameof(TurnedCases))]
     public void TheBladeMeetsTurnedColliders(float degrees, float x, float expected)
     {
-        var box = PhysicsBed.Box("turned", new Vector2(x, 0f), Vector2.One, LayerMask.Ground);
+        var box = PhysicsBed.Box("turned", new Vector2(x, 0f), Vector2.One, TestWorld.Floor);
         box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
         Assert.True(P.BoxCast(new Vector3(0f, 2f, 0f), FlatBlade, Down, out var hit, Quaternion.Identity, 3f, GroundMask));
         Assert.Equal(expected, hit.Distance, 4);
@@ -84,7 +84,7 @@ public class CastTests
     [Fact]
     public void AShortUprightBladeFindsTheWallAhead()
     {
-        var wall = PhysicsBed.Box("wall", new Vector2(2f, 0f), new Vector2(1f, 4f), LayerMask.Ground);
+        var wall = PhysicsBed.Box("wall", new Vector2(2f, 0f), new Vector2(1f, 4f), TestWorld.Floor);
         var origin = new Vector3(0f, 0f, 0f);
         Assert.True(P.BoxCast(origin, new Vector3(0f, 0.1f, 0f), Vector3.UnitX, out var hit, Quaternion.Identity, 1.68f, GroundMask));
         Assert.Same(wall, hit.Collider);
@@ -100,18 +100,18 @@ public class CastTests
     [Fact]
     public void OverlapQueriesFindWhatIsThere()
     {
-        PhysicsBed.Box("a", Vector2.Zero, Vector2.One, LayerMask.Ground);
-        PhysicsBed.Box("b", new Vector2(3f, 0f), Vector2.One, LayerMask.Device, trigger: true);
+        PhysicsBed.Box("a", Vector2.Zero, Vector2.One, TestWorld.Floor);
+        PhysicsBed.Box("b", new Vector2(3f, 0f), Vector2.One, TestWorld.Prop, trigger: true);
         Assert.Equal("a", P.OverlapPoint(new Vector3(0.4f, 0.4f, 0f))!.Name);
         Assert.Null(P.OverlapPoint(new Vector3(1.6f, 0f, 0f)));
         Assert.Equal(new[] { "a", "b" }, P.OverlapBox(new Vector3(1.5f, 0f, 0f), new Vector3(1.1f, 0.1f, 0f)).Select(c => c.Name).Order());
-        Assert.Equal(new[] { "b" }, P.OverlapBox(new Vector3(1.5f, 0f, 0f), new Vector3(1.1f, 0.1f, 0f), Quaternion.Identity, 1 << LayerMask.Device).Select(c => c.Name));
+        Assert.Equal(new[] { "b" }, P.OverlapBox(new Vector3(1.5f, 0f, 0f), new Vector3(1.1f, 0.1f, 0f), Quaternion.Identity, 1 << TestWorld.Prop).Select(c => c.Name));
     }
 
     [Fact]
     public void CastsSeeStaticCollidersWhereTheirTransformsWereAtTheLastStep()
     {
-        var floor = PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), LayerMask.Ground);
+        var floor = PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), TestWorld.Floor);
         floor.Transform.Position = new Vector3(0f, -2.5f, 0f);
         PhysicsBed.Steps(1);
         Assert.True(P.Raycast(new Vector3(0f, 1f, 0f), Down, out var hit, 10f, GroundMask));

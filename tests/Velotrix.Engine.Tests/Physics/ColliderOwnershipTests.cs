@@ -11,13 +11,13 @@ public class ColliderOwnershipTests
     public ColliderOwnershipTests() => PhysicsBed.Boot();
 
     private static float GroundBelow(float x) =>
-        P.Raycast(new Vector3(x, 10f, 0f), new Vector3(0f, -1f, 0f), out var hit, 20f, 1 << LayerMask.Ground) ? 10f - hit.Distance : float.NaN;
+        P.Raycast(new Vector3(x, 10f, 0f), new Vector3(0f, -1f, 0f), out var hit, 20f, 1 << TestWorld.Floor) ? 10f - hit.Distance : float.NaN;
 
     [Fact]
     public void AColliderRidesWithTheNearestBodyAndStaysPutOnceDetached()
     {
         var root = new GameObject("cart");
-        var deck = PhysicsBed.Box("deck", Vector2.Zero, new Vector2(1f, 1f), LayerMask.Ground, parent: root.Transform);
+        var deck = PhysicsBed.Box("deck", Vector2.Zero, new Vector2(1f, 1f), TestWorld.Floor, parent: root.Transform);
         var rb = root.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         Assert.Same(rb, deck.AttachedRigidbody);
@@ -37,8 +37,8 @@ public class ColliderOwnershipTests
     [Fact]
     public void ACloneGetsABodyAndCollidersOfItsOwn()
     {
-        var original = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, LayerMask.Rider, mass: 2f);
-        PhysicsBed.Box("sensor", Vector2.Zero, Vector2.One, LayerMask.RiderTrigger, trigger: true, parent: original.Transform);
+        var original = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, TestWorld.Body, mass: 2f);
+        PhysicsBed.Box("sensor", Vector2.Zero, Vector2.One, TestWorld.Sensor, trigger: true, parent: original.Transform);
         PhysicsBed.Steps(1);
 
         var copy = GameObject.Instantiate(original.GameObject).GetComponent<Rigidbody>()!;

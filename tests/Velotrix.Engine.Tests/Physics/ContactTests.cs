@@ -10,15 +10,15 @@ public class ContactTests
     public ContactTests() => PhysicsBed.Boot();
 
     [Theory]
-    [InlineData(LayerMask.Ground, true)]
-    [InlineData(LayerMask.Road, true)]
-    [InlineData(LayerMask.Rider, false)]
-    [InlineData(LayerMask.Device, false)]
+    [InlineData(TestWorld.Floor, true)]
+    [InlineData(TestWorld.Lane, true)]
+    [InlineData(TestWorld.Body, false)]
+    [InlineData(TestWorld.Prop, false)]
     [InlineData(LayerMask.Default, false)]
     public void ARiderLandsOnlyOnTheLayersItMeets(int floorLayer, bool lands)
     {
         PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), floorLayer);
-        var rb = PhysicsBed.Body("rider", new Vector2(0f, 2f), Vector2.One, LayerMask.Rider, useGravity: true);
+        var rb = PhysicsBed.Body("rider", new Vector2(0f, 2f), Vector2.One, TestWorld.Body, useGravity: true);
         PhysicsBed.Steps(100);
         if (lands) Assert.Equal(0.5f, rb.Position.Y, 1);
         else Assert.True(rb.Position.Y < -5f, $"rider at {rb.Position}");
@@ -27,9 +27,9 @@ public class ContactTests
     [Fact]
     public void RidersPassThroughEachOtherButBothLandOnTheGround()
     {
-        PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), LayerMask.Ground);
-        var low = PhysicsBed.Body("low", new Vector2(0f, 1f), Vector2.One, LayerMask.Rider, useGravity: true);
-        var high = PhysicsBed.Body("high", new Vector2(0.2f, 1.5f), Vector2.One, LayerMask.Rider, useGravity: true);
+        PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), TestWorld.Floor);
+        var low = PhysicsBed.Body("low", new Vector2(0f, 1f), Vector2.One, TestWorld.Body, useGravity: true);
+        var high = PhysicsBed.Body("high", new Vector2(0.2f, 1.5f), Vector2.One, TestWorld.Body, useGravity: true);
         var log = high.GameObject.AddComponent<ReportLog>();
         PhysicsBed.Steps(100);
         Assert.Equal(0.5f, low.Position.Y, 1);
@@ -47,9 +47,9 @@ public class ContactTests
     [Fact]
     public void ASolidContactBeginsOnceAndEndsOnce()
     {
-        var floor = PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), LayerMask.Ground);
+        var floor = PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), TestWorld.Floor);
         var floorLog = floor.GameObject.AddComponent<ReportLog>();
-        var rb = PhysicsBed.Body("rider", new Vector2(0f, 1.5f), Vector2.One, LayerMask.Rider, useGravity: true);
+        var rb = PhysicsBed.Body("rider", new Vector2(0f, 1.5f), Vector2.One, TestWorld.Body, useGravity: true);
         var log = rb.GameObject.AddComponent<ReportLog>();
         var probe = rb.GameObject.AddComponent<ContactProbe>();
 
@@ -74,19 +74,19 @@ public class ContactTests
     [Fact]
     public void TheLayerMatrixCanBeChangedAndIsResetWithTheEngine()
     {
-        PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), LayerMask.Ground);
-        var rb = PhysicsBed.Body("rider", new Vector2(0f, 0.5f), Vector2.One, LayerMask.Rider, useGravity: true);
+        PhysicsBed.Box("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), TestWorld.Floor);
+        var rb = PhysicsBed.Body("rider", new Vector2(0f, 0.5f), Vector2.One, TestWorld.Body, useGravity: true);
         PhysicsBed.Steps(10);
         Assert.Equal(0.5f, rb.Position.Y, 1);
 
-        Velotrix.Engine.Physics.IgnoreLayerCollision(LayerMask.Ground, LayerMask.Rider);
-        Assert.True(Velotrix.Engine.Physics.GetIgnoreLayerCollision(LayerMask.Rider, LayerMask.Ground));
+        Velotrix.Engine.Physics.IgnoreLayerCollision(TestWorld.Floor, TestWorld.Body);
+        Assert.True(Velotrix.Engine.Physics.GetIgnoreLayerCollision(TestWorld.Body, TestWorld.Floor));
         PhysicsBed.Steps(20);
         Assert.True(rb.Position.Y < 0f);
 
         GameLoop.Reset();
-        Assert.False(Velotrix.Engine.Physics.GetIgnoreLayerCollision(LayerMask.Rider, LayerMask.Ground));
-        Assert.True(Velotrix.Engine.Physics.GetIgnoreLayerCollision(LayerMask.Rider, LayerMask.Rider));
+        Assert.False(Velotrix.Engine.Physics.GetIgnoreLayerCollision(TestWorld.Body, TestWorld.Floor));
+        Assert.True(Velotrix.Engine.Physics.GetIgnoreLayerCollision(TestWorld.Body, TestWorld.Body));
         Assert.Equal(Velotrix.Engine.Physics.DefaultGravity, Velotrix.Engine.Physics.Gravity);
     }
 }

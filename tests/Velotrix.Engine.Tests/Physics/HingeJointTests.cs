@@ -16,7 +16,7 @@ public class HingeJointTests
         var segments = new List<Rigidbody>();
         for (int i = 0; i < count; i++)
         {
-            var rb = PhysicsBed.Body($"segment{i}", new Vector2(0f, -i), new Vector2(0.2f, 1f), LayerMask.Device, useGravity: true);
+            var rb = PhysicsBed.Body($"segment{i}", new Vector2(0f, -i), new Vector2(0.2f, 1f), TestWorld.Prop, useGravity: true);
             rb.FreezeRotation = false;
             rb.Drag = 0.2f;
             rb.IsKinematic = i == 0;
@@ -51,7 +51,7 @@ public class HingeJointTests
     [Fact]
     public void AHingeWithoutABodyPinsToTheWorld()
     {
-        var rb = PhysicsBed.Body("bob", new Vector2(1f, 0f), new Vector2(0.2f, 0.2f), LayerMask.Device, useGravity: true);
+        var rb = PhysicsBed.Body("bob", new Vector2(1f, 0f), new Vector2(0.2f, 0.2f), TestWorld.Prop, useGravity: true);
         rb.FreezeRotation = false;
         var joint = rb.GameObject.AddComponent<HingeJoint>();
         joint.Anchor = new Vector3(-1f, 0f, 0f);
@@ -64,7 +64,7 @@ public class HingeJointTests
     [Fact]
     public void ABodyOfOnlyTriggerVolumesStillSwingsOnItsHinge()
     {
-        var rb = PhysicsBed.Body("link", new Vector2(1f, 0f), new Vector2(0.2f, 0.2f), LayerMask.Device, useGravity: true);
+        var rb = PhysicsBed.Body("link", new Vector2(1f, 0f), new Vector2(0.2f, 0.2f), TestWorld.Prop, useGravity: true);
         rb.GetComponent<BoxCollider>()!.IsTrigger = true;
         rb.FreezeRotation = false;
         var joint = rb.GameObject.AddComponent<HingeJoint>();

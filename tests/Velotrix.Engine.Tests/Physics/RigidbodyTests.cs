@@ -16,10 +16,10 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 4f, 0.08f)]
     public void ForcesOnABodyOfMassTwoGiveTheVelocityTheyShould(ForceMode mode, float push, float expectedVx)
     {
-        var rb = PhysicsBed.Body("rider", Vector2.Zero, new Vector2(1f, 2f), LayerMask.Rider, mass: 2f);
+        var rb = PhysicsBed.Body("rider", Vector2.Zero, new Vector2(1f, 2f), TestWorld.Body, mass: 2f);
         // A trigger and a second solid collider change the area, not the mass.
-        PhysicsBed.Box("sensor", Vector2.Zero, new Vector2(3f, 3f), LayerMask.RiderTrigger, trigger: true, parent: rb.Transform);
-        PhysicsBed.Box("bike", new Vector2(0f, -1f), new Vector2(2f, 0.5f), LayerMask.Rider, parent: rb.Transform);
+        PhysicsBed.Box("sensor", Vector2.Zero, new Vector2(3f, 3f), TestWorld.Sensor, trigger: true, parent: rb.Transform);
+        PhysicsBed.Box("bike", new Vector2(0f, -1f), new Vector2(2f, 0.5f), TestWorld.Body, parent: rb.Transform);
         PhysicsBed.Steps(1);
         Assert.Equal(0f, rb.Velocity.X);
 
@@ -34,7 +34,7 @@ public class RigidbodyTests
     [Fact]
     public void AKinematicBodyIgnoresForcesAndVelocity()
     {
-        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, LayerMask.Rider, mass: 2f, useGravity: true);
+        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, TestWorld.Body, mass: 2f, useGravity: true);
         rb.IsKinematic = true;
         rb.AddForce(new Vector3(4f, 0f, 0f), ForceMode.Impulse);
         rb.Velocity = new Vector3(5f, 0f, 0f);
@@ -50,7 +50,7 @@ public class RigidbodyTests
     [Fact]
     public void TheBodyWritesItsPlaceBackKeepingTheTransformDepth()
     {
-        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, LayerMask.Rider);
+        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, TestWorld.Body);
         rb.Transform.Position = new Vector3(0f, 0f, 0.5f);
         rb.Velocity = new Vector3(1f, 2f, 7f);
         PhysicsBed.Steps(10);
@@ -64,7 +64,7 @@ public class RigidbodyTests
     public void CodeMovingAParentCarriesTheChildBodyWithoutGivingItVelocity()
     {
         var arm = new GameObject("arm");
-        var rb = PhysicsBed.Body("rider", new Vector2(2f, 0f), Vector2.One, LayerMask.Rider);
+        var rb = PhysicsBed.Body("rider", new Vector2(2f, 0f), Vector2.One, TestWorld.Body);
         rb.Transform.SetParent(arm.Transform);
         PhysicsBed.Steps(1);
 
@@ -85,7 +85,7 @@ public class RigidbodyTests
     [Fact]
     public void DragSlowsTheBodyEachStep()
     {
-        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, LayerMask.Rider);
+        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, TestWorld.Body);
         rb.Drag = 5f;
         rb.Velocity = new Vector3(10f, 0f, 0f);
         PhysicsBed.Steps(1);

@@ -46,8 +46,8 @@ public class TriggerReportTests
     /// <summary>A rider body with a child trigger volume that reports to its own components.</summary>
     private static (Rigidbody Body, ReportLog Sensor, ReportLog Root) Rider(Vector2 at, Vector2 sensorSize)
     {
-        var rb = PhysicsBed.Body("rider", at, new Vector2(1f, 1f), LayerMask.Rider);
-        var sensor = PhysicsBed.Box("sensor", at, sensorSize, LayerMask.RiderTrigger, trigger: true, parent: rb.Transform);
+        var rb = PhysicsBed.Body("rider", at, new Vector2(1f, 1f), TestWorld.Body);
+        var sensor = PhysicsBed.Box("sensor", at, sensorSize, TestWorld.Sensor, trigger: true, parent: rb.Transform);
         return (rb, sensor.GameObject.AddComponent<ReportLog>(), rb.GameObject.AddComponent<ReportLog>());
     }
 
@@ -73,7 +73,7 @@ public class TriggerReportTests
     [InlineData(Motion.SwitchesTypeInside)]
     public void CrossingAVolumeGivesOneEnterAStayPerStepAndOneExit(Motion motion)
     {
-        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(1f, 4f), LayerMask.Device, trigger: true);
+        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(1f, 4f), TestWorld.Prop, trigger: true);
         var gateLog = gate.GameObject.AddComponent<ReportLog>();
         var (rb, sensor, root) = Rider(new Vector2(-3f, 0f), new Vector2(1f, 1f));
         rb.IsKinematic = motion is Motion.KinematicMovePosition or Motion.KinematicTransform;
@@ -93,7 +93,7 @@ public class TriggerReportTests
     [Fact]
     public void EnablingInsideEntersAndDisablingOrDeactivatingExits()
     {
-        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(2f, 2f), LayerMask.Device, trigger: true);
+        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(2f, 2f), TestWorld.Prop, trigger: true);
         var gateLog = gate.GameObject.AddComponent<ReportLog>();
         gate.Enabled = false;
         var (rb, sensor, _) = Rider(Vector2.Zero, new Vector2(1f, 1f));
@@ -133,7 +133,7 @@ public class TriggerReportTests
     [Fact]
     public void AFastBodyDoesNotSkipAThinVolume()
     {
-        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(0.1f, 4f), LayerMask.Device, trigger: true);
+        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(0.1f, 4f), TestWorld.Prop, trigger: true);
         var (rb, sensor, _) = Rider(new Vector2(-3f, 0f), new Vector2(0.2f, 0.2f));
         rb.CollisionDetection = CollisionDetectionMode.Continuous;
         rb.Velocity = new Vector3(90f, 0f, 0f);
@@ -147,8 +147,8 @@ public class TriggerReportTests
     [Fact]
     public void ATeleportReportsTheVolumesAtItsDestinationOnly()
     {
-        PhysicsBed.Box("passed", Vector2.Zero, new Vector2(1f, 4f), LayerMask.Device, trigger: true);
-        PhysicsBed.Box("target", new Vector2(10f, 0f), new Vector2(1f, 4f), LayerMask.Device, trigger: true);
+        PhysicsBed.Box("passed", Vector2.Zero, new Vector2(1f, 4f), TestWorld.Prop, trigger: true);
+        PhysicsBed.Box("target", new Vector2(10f, 0f), new Vector2(1f, 4f), TestWorld.Prop, trigger: true);
         var (rb, sensor, _) = Rider(new Vector2(-3f, 0f), new Vector2(1f, 1f));
         PhysicsBed.Steps(1);
         rb.Transform.Position = new Vector3(5f, 0f, 0f);
@@ -176,8 +176,8 @@ public class TriggerReportTests
         var holder = new GameObject("holder");
         var (rb, sensor, _) = Rider(Vector2.Zero, new Vector2(1f, 1f));
         rb.Transform.SetParent(holder.Transform);
-        var first = PhysicsBed.Box("first", Vector2.Zero, new Vector2(2f, 2f), LayerMask.Device, trigger: true);
-        var second = PhysicsBed.Box("second", Vector2.Zero, new Vector2(2f, 2f), LayerMask.Device, trigger: true);
+        var first = PhysicsBed.Box("first", Vector2.Zero, new Vector2(2f, 2f), TestWorld.Prop, trigger: true);
+        var second = PhysicsBed.Box("second", Vector2.Zero, new Vector2(2f, 2f), TestWorld.Prop, trigger: true);
         var killer = sensor.GameObject.AddComponent<DisableOnEnter>();
         killer.Victim = second;
 

@@ -17,8 +17,8 @@ public class TurningBodyTests
 
     private static (Rigidbody Body, BoxCollider Bike) Rider(float bikeOffsetX)
     {
-        var rb = PhysicsBed.Body("rider", new Vector2(0f, 5f), new Vector2(1f, 2f), LayerMask.Rider);
-        var bike = PhysicsBed.Box("bike", new Vector2(0f, 4.5f), new Vector2(0.9f, 0.8f), LayerMask.Rider, parent: rb.Transform);
+        var rb = PhysicsBed.Body("rider", new Vector2(0f, 5f), new Vector2(1f, 2f), TestWorld.Body);
+        var bike = PhysicsBed.Box("bike", new Vector2(0f, 4.5f), new Vector2(0.9f, 0.8f), TestWorld.Body, parent: rb.Transform);
         bike.Center = new Vector3(bikeOffsetX, 0f, 0f);
         return (rb, bike);
     }

@@ -32,7 +32,7 @@ public sealed class TemplateBuildTests : IDisposable
           "position": [1, 2, 3],
           "rotation": [0, 90, 0],
           "scale": 2,
-          "layer": "Device",
+          "layer": "Prop",
           "tag": "Finish",
           "components": [
             { "type": "TemplateWakeProbe", "Label": "root", "Target": "Body/Head",
@@ -144,7 +144,7 @@ public sealed class TemplateBuildTests : IDisposable
     {
         content.Write("Prefabs/Devices/Ladder", """
         {
-          "name": "Ladder", "layer": "Device",
+          "name": "Ladder", "layer": "Prop",
           "components": [ { "type": "TemplateWakeProbe", "Label": "ladder", "Target": "Top" },
                           { "type": "TemplateProbe", "Count": 1, "Speed": 2 } ],
           "children": [ { "name": "Top", "position": [0, 4, 0], "components": [ { "type": "Visual", "Shape": "BevelBox", "Color": "7A8CA8" } ] } ]

@@ -54,7 +54,7 @@ public sealed class TemplateErrorTests : IDisposable
         { """{ "name": "Bad", "position": [1, 2] }""",
           new[] { "\"position\"", "an array of 3 numbers" } },
         { """{ "name": "Bad", "layer": "Lava" }""",
-          new[] { "\"layer\"", "Lava" } },
+          new[] { "Prefabs/Bad.json", "object 'Bad'", "\"layer\"", "Lava", "Floor" } },
         { """{ "name": "Bad", "children": [ { "name": "Loop", "template": "Prefabs/Bad" } ] }""",
           new[] { "places itself", "Prefabs/Bad" } },
         { """{ "name": "Bad", "children": [ { "template": "Prefabs/Devices/Missing" } ] }""",

@@ -90,7 +90,7 @@ public class CanvasTests
         popup.Alpha = 0.5f;
         popup.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var icon = UITestBed.Add<UISprite>("icon", popup.Transform, 100, 0, 50, 50);
-        icon.SpriteName = "UI_gem";
+        icon.SpriteName = TestWorld.GemSprite;
         icon.Alpha = 0.5f;
         bed.Frame();
         Assert.Equal(0.25f, icon.FinalAlpha, 4);
@@ -109,7 +109,7 @@ public class CanvasTests
     {
         var bed = new UITestBed(1920, 1080);
         var bar = bed.Add<UISprite>("bar", 0, 0, 200, 40);
-        bar.SpriteName = "UI_bar_fill";
+        bar.SpriteName = TestWorld.BarSprite;
         bar.FillMethod = UIFillMethod.Horizontal;
         bar.FillAmount = 0.25f;
         var label = bed.Add<UILabel>("label", 0, 100);
@@ -118,7 +118,7 @@ public class CanvasTests
         var drawer = new RecordingDrawer();
         UISystem.Draw(drawer);
         float ppu = 1080f / 1280f;
-        Assert.Equal($"sprite UI_bar_fill {555 + (480 - 100) * ppu:0.#},{(640 - 20) * ppu:0.#} {200 * ppu:0.#}x{40 * ppu:0.#} fill 0.25 Horizontal", drawer.Calls[0]);
+        Assert.Equal($"sprite {TestWorld.BarSprite} {555 + (480 - 100) * ppu:0.#},{(640 - 20) * ppu:0.#} {200 * ppu:0.#}x{40 * ppu:0.#} fill 0.25 Horizontal", drawer.Calls[0]);
         Assert.Equal($"text GO {555 + (480 - 20) * ppu:0.#},{(640 - 120) * ppu:0.#} size {40 * ppu:0.#}", drawer.Calls[1]);
     }
 }

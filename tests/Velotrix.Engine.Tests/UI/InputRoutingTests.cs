@@ -12,7 +12,7 @@ public class InputRoutingTests
     private UIButton MakeButton(string name, Transform parent, float x, float y, float w = 200, float h = 100)
     {
         var sprite = UITestBed.Add<UISprite>(name, parent, x, y, w, h);
-        sprite.SpriteName = "UI_BT_red280";
+        sprite.SpriteName = TestWorld.ButtonSprite;
         var button = UITestBed.Button(sprite);
         button.Click += () => clicks.Add(name);
         return button;
@@ -99,7 +99,7 @@ public class InputRoutingTests
 
         button.IsEnabled = false;
         bed.Frame();
-        Assert.Equal(Color.Hex("A8ADB5"), bed.Commands(UIDrawKind.Sprite)[0].Color);
+        Assert.Equal(Color.Hex(TestWorld.DisabledHex), bed.Commands(UIDrawKind.Sprite)[0].Color);
         bed.Press(Vector2.Zero);
         Assert.True(Input.PointerTakenByUI);
         bed.Release();

@@ -23,7 +23,7 @@ public class ScrollViewTests
         for (int i = 0; i < 10; i++)
         {
             var row = UITestBed.Add<UISprite>($"Row{i}", gridObject.Transform, 0, 0, 300, 100);
-            row.SpriteName = "UI_panel_row";
+            row.SpriteName = TestWorld.RowSprite;
             UITestBed.Button(row);
             rows.Add(row);
         }

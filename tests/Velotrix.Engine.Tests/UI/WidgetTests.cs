@@ -104,48 +104,32 @@ public class WidgetTests
         var b = bed.Add<UISprite>("b");
         b.SpriteName = "UI_no_such_thing";
         var c = bed.Add<UISprite>("c");
-        c.SpriteName = "UI_jiesuan_icon_no.2";
+        c.SpriteName = TestWorld.DiscSprite;
         c.MakePixelPerfect();
         bed.Frame();
         var sprites = bed.Commands(UIDrawKind.Sprite);
-        Assert.Equal(SpriteNames.Placeholder, sprites[0].SpriteName);
-        Assert.Equal(SpriteNames.Placeholder, sprites[1].SpriteName);
-        Assert.Equal("UI_jiesuan_icon_no.2", sprites[2].SpriteName);
+        Assert.Equal(SpriteRegistry.Placeholder, sprites[0].SpriteName);
+        Assert.Equal(SpriteRegistry.Placeholder, sprites[1].SpriteName);
+        Assert.Equal(TestWorld.DiscSprite, sprites[2].SpriteName);
         Assert.Equal(new Vector2(64, 64), c.Size);
         Assert.Equal(1, Log.Recent.Count(e => e.Message.Contains("UI_no_such_thing")));
     }
 
     [Fact]
-    public void EveryNamedSpriteIsKnownAndTableIconsResolveByFamily()
+    public void RegisteredSpritesAreKnownAndFamilyNamesResolveToTiles()
     {
-        foreach (var name in new[] { "UI_BT_red280", "UI_BT_zhihui", "UI_jiesuan_victory", "UI_jiesuan_defeat",
-                     "UI_jiesuan_icon_no.1", "UI_jiesuan_icon_no.3", "UI_play_diyi", "UI_play_taotai", "UI_setting_on",
-                     "UI_setting_off", "UI_shest room_key01", "UI_shest room_key02", "UI_shop_JieSuo", "UI_shop_weiJieSuo",
-                     "UI_shop_bt_xuanZhong", "UI_shop_bt_weiXuanZhong", "dare_home_icon", "dare_home_icon0" })
+        foreach (var name in new[] { TestWorld.ButtonSprite, TestWorld.BarSprite, TestWorld.RowSprite, TestWorld.DiscSprite, TestWorld.GemSprite })
             Assert.True(SpriteRegistry.TryGet(name, out _), name);
-        Assert.True(SpriteRegistry.TryGet("ICON_char_ninja", out var icon));
-        Assert.Equal(("character", "ninja"), (icon.Icon, icon.Caption));
-        Assert.True(SpriteRegistry.TryGet("ICON_bike_volt_lock", out var locked));
-        Assert.Equal(("bike", "volt", SpriteNames.Greyed), (locked.Icon, locked.Caption, locked.Fill));
-        Assert.False(SpriteRegistry.TryGet("ICON_char_", out _));
-
-        // Every icon the tables name resolves.
-        foreach (var table in new[] { "CharacterData", "BikeData", "TricksData" })
-            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(
-                         File.ReadAllText(Path.Combine(ContentRoot(), "Data", table)), "ICON_[A-Za-z0-9_]+"))
-                Assert.True(SpriteRegistry.TryGet(m.Value, out _), m.Value);
-        foreach (var info in SpriteNames.All)
-        {
-            Assert.True(Color.TryParseHex(info.Fill, out _), info.Name);
-            Assert.True(info.Icon == null || SpriteNames.Icons.Contains(info.Icon), info.Name);
-        }
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "Data"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("content/Data not found above the test folder");
+        Assert.True(SpriteRegistry.TryGet(TestWorld.TilePrefix + "owl", out var tile));
+        Assert.Equal(("dot", "owl", "44AA66", 160f), (tile.Icon, tile.Caption, tile.Fill, tile.Width));
+        Assert.True(SpriteRegistry.TryGet(TestWorld.TilePrefix + "owl" + TestWorld.LockedSuffix, out var locked));
+        Assert.Equal(("dot", "owl", TestWorld.DisabledHex), (locked.Icon, locked.Caption, locked.Fill));
+        // The bare prefix, and a name that is only the suffix, are not members.
+        Assert.False(SpriteRegistry.TryGet(TestWorld.TilePrefix, out _));
+        Assert.True(SpriteRegistry.TryGet(TestWorld.TilePrefix + TestWorld.LockedSuffix, out var bareSuffix));
+        Assert.Equal(TestWorld.LockedSuffix, bareSuffix.Caption);
+        Assert.False(SpriteRegistry.TryGet("test_unregistered", out var unknown));
+        Assert.Same(SpriteRegistry.PlaceholderInfo, unknown);
     }
 
     [Fact]
@@ -154,7 +138,7 @@ public class WidgetTests
         var bar = bed.Add<UIProgressBar>("progressObj", 0, 0, 400, 30);
         var fill = UITestBed.Add<UISprite>("ProgressSp", bar.Transform, -200, 0, 400, 30);
         fill.Pivot = UIPivot.Left;
-        fill.SpriteName = "UI_bar_fill";
+        fill.SpriteName = TestWorld.BarSprite;
         bar.Foreground = fill;
         bar.Value = 0.25f;
         Assert.Equal(100f, fill.Width);

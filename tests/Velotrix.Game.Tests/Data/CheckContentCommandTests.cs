@@ -9,13 +9,13 @@ public class CheckContentCommandTests : IDisposable
 
     public CheckContentCommandTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), folder);
     }
 
     public void Dispose()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         try { Directory.Delete(folder, true); }
         catch (IOException) { }
     }

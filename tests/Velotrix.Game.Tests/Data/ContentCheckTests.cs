@@ -8,7 +8,7 @@ public class ContentCheckTests
 {
     public ContentCheckTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         DataManager.Reset();
     }

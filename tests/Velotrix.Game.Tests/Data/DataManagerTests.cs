@@ -21,7 +21,7 @@ public class DataManagerTests : IDisposable
 
     public DataManagerTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         DataManager.Reset();
         content = new TempContent();

@@ -20,7 +20,7 @@ public class DataReaderFormatTests
 {
     public DataReaderFormatTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
     }
 

@@ -8,7 +8,7 @@ public class RecordMethodTests
 {
     public RecordMethodTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
     }
 

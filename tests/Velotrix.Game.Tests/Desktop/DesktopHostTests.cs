@@ -117,4 +117,24 @@ public class DesktopHostTests : IDisposable
         Assert.False(platform.FlurryTypeIsB());
         Assert.True(new DesktopHost(Path.GetTempPath(), groupB: true).Call<bool>("GetFlurryTypeIsB"));
     }
+
+    [Fact]
+    public void AnInterstitialClosedByTheHostRestartsTheRaceOwnersAdvertInterval()
+    {
+        game.RunUntil(() => GameManager.Instance != null, 30);
+        var race = GameManager.Instance!;
+        // Long enough since the last advert that the race owner may show one now.
+        race.lastInterstitialTime = -GameManager.DelayInSecondsBetweenInterstitialAds;
+
+        Assert.True(race.ShowInterstitialAds());
+        Assert.True(race.IsShowInterstitial);
+        Assert.True(host.Card.IsUp);
+
+        Frames((int)(AdvertCard.Duration / Frame) + 10);
+        Assert.False(host.Card.IsUp);
+        Assert.False(race.IsShowInterstitial);
+        Assert.True(race.lastInterstitialTime > 0f);
+        // The interval runs again from the close: no second advert at once.
+        Assert.False(race.ShowInterstitialAds());
+    }
 }

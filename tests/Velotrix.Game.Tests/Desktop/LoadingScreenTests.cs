@@ -72,7 +72,7 @@ public class LoadingScreenTests : IDisposable
         }
         finally
         {
-            GameLoop.Reset();
+            HeadlessGame.ResetAllStatics();
             try { Directory.Delete(folder, true); }
             catch (IOException) { }
         }

@@ -8,7 +8,7 @@ public class SpriteAtlasTests
 {
     public SpriteAtlasTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
     }
 

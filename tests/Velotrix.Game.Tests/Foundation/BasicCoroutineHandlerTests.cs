@@ -9,7 +9,7 @@ public class BasicCoroutineHandlerTests
 
     public BasicCoroutineHandlerTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
         handler = new GameObject("BasicCoroutineHandler").AddComponent<BasicCoroutineHandler>();

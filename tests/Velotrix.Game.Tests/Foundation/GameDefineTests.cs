@@ -41,7 +41,7 @@ public class GameDefineTests
     [Fact]
     public void BannerHeightReadsTheScreenOfTheMachine()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         AppInfo.SetScreen(720, 1280, 320f);
         AppInfo.SetSafeArea(new PixelRect(0, 40, 720, 1200));
         Assert.Equal(140, GameDefine.GetBannerHeight());

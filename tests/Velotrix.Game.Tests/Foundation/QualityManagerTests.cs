@@ -5,7 +5,7 @@ namespace Velotrix.Game.Tests;
 
 public class QualityManagerTests
 {
-    public QualityManagerTests() => GameLoop.Reset();
+    public QualityManagerTests() => HeadlessGame.ResetAllStatics();
 
     [Theory]
     [InlineData(3072, 768, Quality.Low, true, true)]
@@ -73,7 +73,7 @@ public class QualityManagerTests
         QualityManager.ApplyRenderSettings();
         Assert.Equal(ShadowResolution.Low, RenderQuality.ShadowResolution);
 
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         AppInfo.SystemMemoryMB = 4096;
         AppInfo.GraphicsMemoryMB = 4096;
         QualityManager.ApplyRenderSettings();

@@ -7,7 +7,7 @@ public class SingletonTests
 {
     public SingletonTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
     }
 
@@ -70,7 +70,7 @@ public class SingletonTests
         SampleService.Inits = 0;
         var service = SampleService.Instance;
 
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         Assert.Null(SampleManager.Instance);
         Assert.NotSame(service, SampleService.Instance);
         Assert.Equal(2, SampleService.Inits);

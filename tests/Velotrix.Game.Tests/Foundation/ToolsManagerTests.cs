@@ -8,7 +8,7 @@ public class ToolsManagerTests
     [Fact]
     public void HeadInfoEntriesAreHandedOutInOrderUntilThePoolIsUsedUp()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         var tools = new GameObject("ToolsManager").AddComponent<ToolsManager>();
         var a = new GameObject("head0");

@@ -8,7 +8,7 @@ public class ToolsTests
 {
     public ToolsTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
     }

@@ -9,7 +9,7 @@ public class FlurryManagerTests
 
     public FlurryManagerTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         Platform.HostBridge = host;
         _ = Platform.Instance;
@@ -53,10 +53,17 @@ public class FlurryManagerTests
     [Theory]
     [InlineData(20, 2, new[] { "Stage|win_11_20|20_3", "AI|level_20_3|45" })]
     [InlineData(21, 0, new[] { "Stage|win_21_30|21_1" })]
-    public void AWinReportsTheOpponentLevelOnlyUpToSeasonTwenty(int season, int stage, string[] expected)
+    public void AWinReportsTheOpponentLevelOfThatRaceOnlyUpToSeasonTwenty(int season, int stage, string[] expected)
     {
         At(season, stage);
-        PlayerPrefsManager.CurrentAILevel = 45;
+        var owner = new GameObject(GameSceneBuilder.GameManagerObjectName);
+        owner.AddComponent<MissionManager>();
+        owner.AddComponent<GameSettingManager>().UseNormalPlayValues();
+        var race = owner.AddComponent<GameManager>();
+        race.currentAILevel = 45;
+        // The win has already raised the saved level for the next race.
+        PlayerPrefsManager.CurrentAILevel = 50;
+
         FlurryManager.StageWin();
         Assert.Equal(expected, host.Events);
     }

@@ -7,7 +7,7 @@ public class PlatformTests
 {
     public PlatformTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
     }

@@ -11,7 +11,7 @@ public class EffectsTests
 
     public EffectsTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
         GameRandom.Seed(7);

@@ -8,7 +8,7 @@ public class LooksCheckTests
 {
     public LooksCheckTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         DataManager.Reset();
     }

@@ -9,7 +9,7 @@ public class PlayerBaseTests
 {
     public PlayerBaseTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
         DataManager.Reset();

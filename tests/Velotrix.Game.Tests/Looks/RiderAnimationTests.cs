@@ -11,7 +11,7 @@ public class RiderAnimationTests
 
     public RiderAnimationTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
         DataManager.Reset();
@@ -28,7 +28,7 @@ public class RiderAnimationTests
     public static TheoryData<string> NamedStates()
     {
         var data = new TheoryData<string>();
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         var controller = AnimatorController.Load(LooksCheck.ControllerPath)!;
         foreach (var state in controller.States) data.Add(state.Name);
         return data;

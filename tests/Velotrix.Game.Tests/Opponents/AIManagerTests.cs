@@ -45,7 +45,7 @@ public class AIManagerTests : IDisposable
     public void AStoredLevelAboveTheReadLimitReadsBackAsNinety()
     {
         PlayerPrefs.SetInt("CurrentAILevel", 97);
-        PlayerPrefsManager.mCurrentAILevel = -1;
+        PlayerPrefsManager.ResetCaches();
         Assert.Equal(90, NewRoster().CurrentAILevel);
     }
 

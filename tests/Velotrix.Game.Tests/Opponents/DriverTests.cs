@@ -26,7 +26,7 @@ public class DriverTests : IDisposable
 
     private static Collider Marker(Action<TriggerInfo>? flags = null)
     {
-        var go = new GameObject("Marker") { Layer = LayerMask.AIMarker };
+        var go = new GameObject("Marker") { Layer = GameLayers.AIMarker };
         var box = go.AddComponent<BoxCollider>();
         if (flags != null) flags(go.AddComponent<TriggerInfo>());
         return box;

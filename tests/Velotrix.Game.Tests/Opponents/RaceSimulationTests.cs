@@ -47,6 +47,6 @@ public class RaceSimulationTests
         Assert.Contains("unknown course 'level_nowhere'", output.ToString());
         Assert.Contains("level_4", output.ToString());
         Assert.DoesNotContain("races,", output.ToString());
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
     }
 }

@@ -7,7 +7,7 @@ public class MissionCounterTests
 {
     public MissionCounterTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
     }
 

@@ -9,7 +9,7 @@ public class PlayerPrefsManagerTests
 
     public PlayerPrefsManagerTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         PlayerPrefs.Store = store;
     }

@@ -35,9 +35,26 @@ public sealed class JumpTests
         // v²/2g, less the half step a stepped flight loses at each end of its rise.
         float g = PlayerController.DefaultGravity / race.Player.GetRigidbody()!.Mass;
         Assert.Equal(v0 * v0 / (2f * g) - v0 * Step / 2f, top - startY, 1);
-        Assert.True(landedAt - jumpedAt > StateManager.LandingGuard);
+        // No landing is recognised for 0.2 s after a jump.
+        Assert.True(landedAt - jumpedAt > 0.2f);
         Assert.Equal(2f * v0 / g, landedAt - jumpedAt, 1);
         Assert.False(race.Player.IsDoubleJumped());
+    }
+
+    [Theory]
+    [InlineData(0.1f, PlayerState.OnAir)]
+    [InlineData(0.18f, PlayerState.OnAir)]
+    [InlineData(0.24f, PlayerState.OnGround)]
+    public void NoLandingIsRecognisedForAFifthOfASecondAfterAJump(float since, PlayerState expected)
+    {
+        // A flat jump with the floor still under the wheels: only the clock keeps the rider in the air.
+        using var race = TestBed.Load("floor", frameTime: Step);
+        RideOnFloor(race);
+        race.Player.UpdateLastJumpTime();
+        float jumpedAt = Time.GameTime;
+        race.Player.UpdateState(PlayerState.OnAir);
+        while (Time.GameTime - jumpedAt < since - 0.001f) race.Step();
+        Assert.Equal(expected, race.Player.GetState());
     }
 
     [Fact]
@@ -117,13 +134,18 @@ public sealed class JumpTests
         using var race = TestBed.Load("walls", frameTime: Step);
         ClimbRightWall(race);
         float jumpedAt = race.Player.GetLastJumpPlayTime();
-        Assert.True(Time.GameTime - jumpedAt < JumpManager.WallJumpGuard);
+        Assert.True(Time.GameTime - jumpedAt < 0.25f);
 
         race.TapAndStep();
         Assert.Equal(1f, race.Player.GetMoveDirection().X, 3);
         Assert.Equal(jumpedAt, race.Player.GetLastJumpPlayTime());
 
-        race.RunUntil(() => Time.GameTime - jumpedAt >= JumpManager.WallJumpGuard);
+        // Still refused just short of the quarter second.
+        race.RunUntil(() => Time.GameTime - jumpedAt >= 0.22f);
+        race.TapAndStep();
+        Assert.Equal(1f, race.Player.GetMoveDirection().X, 3);
+
+        race.RunUntil(() => Time.GameTime - jumpedAt >= 0.25f);
         Assert.Equal(PlayerState.ClimbingUp, race.Player.GetState());
         race.TapAndStep();
         Assert.Equal(-1f, race.Player.GetMoveDirection().X, 3);

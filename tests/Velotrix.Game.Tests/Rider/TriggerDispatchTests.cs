@@ -9,7 +9,7 @@ public sealed class TriggerDispatchTests
     // A device volume standing on the floor bed's road at x.
     private static GameObject Volume(string name, float x, float width = 1f)
     {
-        var go = new GameObject(name) { Layer = LayerMask.Device };
+        var go = new GameObject(name) { Layer = GameLayers.Device };
         go.Transform.Position = new Vector3(x, 0f, 0f);
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -95,11 +95,11 @@ internal static class TemplateParser
 
     private static int? ParseLayer(JsonElement value, Action<string> problem)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0 && number <= TemplateLayers.MaxLayer)
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0 && number <= LayerRegistry.MaxLayer)
             return number;
-        if (value.ValueKind == JsonValueKind.String && TemplateLayers.TryGetLayer(value.GetString()!, out var named))
+        if (value.ValueKind == JsonValueKind.String && LayerRegistry.TryGetIgnoringCase(value.GetString()!, out var named))
             return named;
-        problem($"\"layer\" must be 0..{TemplateLayers.MaxLayer} or a layer name ({string.Join(", ", TemplateLayers.Names)}), not {value.GetRawText()}");
+        problem($"\"layer\" must be 0..{LayerRegistry.MaxLayer} or a layer name ({string.Join(", ", LayerRegistry.Names)}), not {value.GetRawText()}");
         return null;
     }
 

@@ -59,12 +59,17 @@ public sealed class CameraController : SceneSingleton<CameraController>
     private Sequence? flyIn;
     private Coroutine? winRoutine;
 
+    // The race owner is asked for the player's rider every frame until there is one; taken when the camera starts.
+    private GameManager? game;
+
     protected override void OnAwake()
     {
         Cam ??= GetComponent<Camera>();
         camDefultEuler = Transform.EulerAngles;
         viewRotation = Transform.Rotation;
     }
+
+    protected override void Start() => game = GameManager.Instance;
 
     /// <summary>The rider to follow.</summary>
     public void SetPlayer(PlayerController target) => player = target;
@@ -74,7 +79,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
     {
         get
         {
-            if (player == null || !player.IsAlive) player = GameManager.Instance?.GetPlayer();
+            if (player == null || !player.IsAlive) player = game?.GetPlayer();
             return player;
         }
     }

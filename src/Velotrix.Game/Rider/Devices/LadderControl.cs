@@ -35,12 +35,10 @@ public sealed class LadderControl : Behaviour
 
         multiplier = ladder.ladderMultiplier;
         rider.ResetVelocity();
+        rider.EnterDevice(PlayerState.OnLadder, ladder);
         rider.UpdateSpeedMultiplier(multiplier);
-        rider.UpdateState(PlayerState.OnLadder);
         rider.SetMoveDirection(ladder.Direction);
         rider.UpdateRotation();
-        rider.SetAnimBool("OnLadder", true);
-        rider.SetLastPlatform(ladder);
         var placed = closest + Vector3.Normalize(away) * offSet;
         placed.Z = 0f;
         PlaceRider(rider, placed);
@@ -51,11 +49,11 @@ public sealed class LadderControl : Behaviour
     public void ExitLadder()
     {
         var rider = control!;
-        rider.UpdateState(PlayerState.OnAir);
-        rider.SetAnimBool("OnLadder", false);
+        rider.LeaveDevice(PlayerState.OnLadder, PlayerState.OnAir);
+        // The ladder's factor is divided out again, whatever it was.
         rider.UpdateSpeedMultiplier(1f / multiplier);
-        rider.SetAnimBool("isJumped", true);
-        rider.PlayAnim("Jump Start", 0, ExitPoseTime);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, ExitPoseTime);
     }
 
     internal static void PlaceRider(PlayerController rider, Vector3 position)

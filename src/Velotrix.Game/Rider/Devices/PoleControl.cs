@@ -38,17 +38,14 @@ public sealed class PoleControl : Behaviour, IStopControl
     {
         var rider = control!;
         if (!rider.GetInteractionState() || rider.GetLastPlatform() == pole) return;
-        rider.ResetAreaForce();
+        rider.EnterDevice(PlayerState.OnPole, pole);
         exitDirection = pole.GetExitDirection();
         exitForce = pole.exitForce;
         downSpeed = pole.downGravity;
         moveForceState = pole.disabledXVelocity;
-        rider.SetAnimInt("PoleType", (int)pole.poleType);
-        rider.SetAnimBool("OnPole", true);
-        rider.UpdateState(PlayerState.OnPole);
+        rider.SetAnimInt(RiderAnim.Int.PoleType, (int)pole.poleType);
         rider.ResetVelocity();
         rider.SetMoveDirection(SlideDirection);
-        rider.SetLastPlatform(pole);
         var p = rider.Transform.Position;
         LadderControl.PlaceRider(rider, new Vector3(pole.Transform.Position.X, p.Y, p.Z));
         StopSlide();
@@ -61,15 +58,14 @@ public sealed class PoleControl : Behaviour, IStopControl
     {
         var rider = control!;
         StopSlide();
-        rider.SetAnimBool("isJumped", true);
-        rider.SetAnimBool("OnPole", false);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.LeaveDevice(PlayerState.OnPole, PlayerState.OnAir);
         rider.ResetVelocity();
         rider.SetMoveDirection(exitDirection);
-        rider.UpdateState(PlayerState.OnAir);
         DeviceLine.PinDepth(rider.Transform);
         rider.AddForce(exitForce, ForceMode.Impulse);
         if (moveForceState) rider.DisableMoveForce();
-        rider.PlayAnim("Jump Start", 0, ExitPoseTime);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, ExitPoseTime);
     }
 
     public void StopControl() => StopSlide();
@@ -88,10 +84,9 @@ public sealed class PoleControl : Behaviour, IStopControl
             yield return WaitForEndOfFrame.Instance;
             if (stateManager != null && stateManager.CheckGround())
             {
-                rider.SetAnimBool("OnPole", false);
+                rider.LeaveDevice(PlayerState.OnPole, PlayerState.OnGround);
                 rider.ResetVelocity();
                 rider.SetMoveDirection(exitDirection);
-                rider.UpdateState(PlayerState.OnGround);
                 DeviceLine.PinDepth(rider.Transform);
                 slide = null;
                 yield break;

@@ -48,7 +48,7 @@ public sealed class RopeControl : Behaviour, IStopControl
     {
         var rider = control!;
         if (!rider.GetInteractionState() || rope.parentRope == rider.GetLastPlatform()) return;
-        rider.ResetAreaForce();
+        rider.EnterDevice(PlayerState.OnRope, rope.parentRope);
         activeRope = rope;
         var segmentBody = rope.rigid;
         if (segmentBody != null && segmentBody.Velocity.Length() <= PushSpeedLimit)
@@ -58,16 +58,13 @@ public sealed class RopeControl : Behaviour, IStopControl
         exitForce = rope.exitForce;
         moveForceState = rope.disabledXVelocity;
         rider.ResetVelocity();
-        rider.UpdateState(PlayerState.OnRope);
         rider.SetDoubleJumpState(true);
         var p = rider.Transform.Position;
         LadderControl.PlaceRider(rider, new Vector3(rope.Transform.Position.X + GrabSideOffset, p.Y, 0f));
-        rider.SetAnimBool("OnRope", true);
-        rider.SetAnimBool("OnWall", false);
-        rider.SetAnimBool("OnGround", false);
-        rider.SetLastPlatform(rope.parentRope);
+        rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
+        rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         rider.ResetAnimOffset();
-        rider.SetAnimaSpeed("Rope", speedMultiplier);
+        rider.SetAnimaSpeed(RiderAnim.RopeSpeed, speedMultiplier);
         StopClimb();
         climb = StartCoroutine(Climb());
         DeviceMissions.Report(rider, MISSIONTYPE.ROPE);
@@ -79,12 +76,11 @@ public sealed class RopeControl : Behaviour, IStopControl
         var rider = control!;
         StopClimb();
         activeRope = null;
-        rider.SetAnimBool("OnRope", false);
-        rider.SetAnimBool("isJumped", true);
-        rider.PlayAnim("Jump Start", 0, ExitPoseTime);
+        rider.LeaveDevice(PlayerState.OnRope, PlayerState.OnAir);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, true);
+        rider.PlayAnim(RiderAnim.State.JumpStart, 0, ExitPoseTime);
         rider.ResetVelocity();
         rider.SetMoveDirection(exitDirection);
-        rider.UpdateState(PlayerState.OnAir);
         rider.UpdatePlayerPosition();
         rider.AddForce(exitForce, ForceMode.Impulse);
         if (moveForceState) rider.DisableMoveForce();

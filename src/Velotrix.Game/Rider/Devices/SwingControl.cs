@@ -24,16 +24,14 @@ public sealed class SwingControl : Behaviour, IStopControl
     {
         var rider = control!;
         if (!rider.GetInteractionState() || rider.GetLastPlatform() == swing || swing.SwingPoint == null) return;
-        rider.ResetAreaForce();
+        rider.EnterDevice(PlayerState.OnSwing, swing);
         CurSwing = swing;
         exitForce = swing.exitForce;
         exitGravity = swing.exitGravity;
         rider.ResetVelocity();
-        rider.UpdateState(PlayerState.OnSwing);
-        rider.SetAnimBool("OnAir", false);
+        rider.SetAnimBool(RiderAnim.Bool.OnAir, false);
+        // A swing gives the air jump back.
         rider.SetDoubleJumpState(false);
-        rider.SetAnimBool("OnSwing", true);
-        rider.SetLastPlatform(swing);
         rider.ResetAnimOffset();
 
         var point = swing.SwingPoint;
@@ -56,8 +54,7 @@ public sealed class SwingControl : Behaviour, IStopControl
         rider.UpdatePlayerPosition();
         DeviceLine.PinDepth(rider.Transform);
         rider.Transform.Rotation = Quaternion.Identity;
-        rider.SetAnimBool("OnSwing", false);
-        rider.UpdateState(PlayerState.OnAir);
+        rider.LeaveDevice(PlayerState.OnSwing, PlayerState.OnAir);
         rider.DisableMoveForce(exitGravity);
         CurSwing = null;
     }

@@ -45,14 +45,12 @@ public sealed class ZiplineControl : Behaviour, IStopControl
         float vy = body != null ? body.Velocity.Y : 0f;
         if (away.Y < 0f || away.Length() > MaxGrabDistance || vy > 0f) return;
 
+        rider.EnterDevice(PlayerState.OnZipline, zipline);
         rider.UpdateSpeedMultiplier(zipline.speedMultiplier);
-        rider.UpdateState(PlayerState.OnZipline);
         var direction = zipline.Direction;
         rider.SetMoveDirection(direction);
         rider.UpdateRotationAngle(direction.X <= 0f ? LeftFacing : RightFacing);
-        rider.SetAnimBool("OnZipline", true);
-        rider.SetAnimBool("isJumped", false);
-        rider.SetLastPlatform(zipline);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, false);
         RideTime = Vector3.Distance(zipline.FinishPoint, closest) / (rider.moveSpeed * zipline.speedMultiplier);
         multiplier = zipline.speedMultiplier;
         StopTimer();
@@ -92,9 +90,8 @@ public sealed class ZiplineControl : Behaviour, IStopControl
         rider.UpdateSpeedMultiplier(1f / multiplier);
         rider.AddForce(ExitImpulse, ForceMode.Impulse);
         rider.SetMoveDirection(rider.GetMoveDirection().X > 0f ? Vector3.UnitX : -Vector3.UnitX);
-        rider.SetAnimBool("OnZipline", false);
-        rider.SetAnimBool("isJumped", false);
-        rider.UpdateState(PlayerState.OnAir);
+        rider.LeaveDevice(PlayerState.OnZipline, PlayerState.OnAir);
+        rider.SetAnimBool(RiderAnim.Bool.IsJumped, false);
         rider.UpdatePlayerPosition();
         DeviceLine.PinDepth(rider.Transform);
     }

@@ -17,23 +17,20 @@ public static class LooksCheck
     public const string ControllerPath = "Animations/Rider/Rider";
 
     /// <summary>States the rider, its jumps and the devices play by name.</summary>
-    public static readonly string[] PlayedStates =
-    {
-        "Idle", GameDefine.RunName, GameDefine.JumpName, GameDefine.JumpTurnRoundName, GameDefine.JumpBackFlipName,
-        GameDefine.JumpFlyName, GameDefine.JumpOneHandName,
-    };
+    public static readonly string[] PlayedStates = RiderAnim.State.All;
 
     /// <summary>Parameters the rider, its jumps and the devices set, with their kinds.</summary>
-    public static readonly (string Name, AnimatorParameterType Type)[] Parameters =
+    public static readonly (string Name, AnimatorParameterType Type)[] Parameters = BuildParameters();
+
+    private static (string Name, AnimatorParameterType Type)[] BuildParameters()
     {
-        ("OnGround", AnimatorParameterType.Bool), ("OnAir", AnimatorParameterType.Bool), ("OnWall", AnimatorParameterType.Bool),
-        ("isJumped", AnimatorParameterType.Bool), ("OnZipline", AnimatorParameterType.Bool), ("OnPole", AnimatorParameterType.Bool),
-        ("OnLadder", AnimatorParameterType.Bool), ("OnRope", AnimatorParameterType.Bool), ("OnSwing", AnimatorParameterType.Bool),
-        ("OnRamp", AnimatorParameterType.Bool), ("RunType", AnimatorParameterType.Int), ("Hand", AnimatorParameterType.Int),
-        ("PoleType", AnimatorParameterType.Int), ("YVelocity", AnimatorParameterType.Float), ("DanceType", AnimatorParameterType.Float),
-        ("Start", AnimatorParameterType.Trigger), ("Finish", AnimatorParameterType.Trigger), ("Dance", AnimatorParameterType.Trigger),
-        ("CaHan", AnimatorParameterType.Trigger),
-    };
+        var all = new List<(string, AnimatorParameterType)>();
+        foreach (var name in RiderAnim.Bool.All) all.Add((name, AnimatorParameterType.Bool));
+        foreach (var name in RiderAnim.Int.All) all.Add((name, AnimatorParameterType.Int));
+        foreach (var name in RiderAnim.Float.All) all.Add((name, AnimatorParameterType.Float));
+        foreach (var name in RiderAnim.Trigger.All) all.Add((name, AnimatorParameterType.Trigger));
+        return all.ToArray();
+    }
 
     /// <summary>Smallest change of a bone angle (degrees) or place (units) between two keys that counts as motion.</summary>
     private const float MinMotion = 0.5f;

@@ -17,7 +17,7 @@ public class PlayerBase : Behaviour
     public const string BikeFolder = "Prefabs/Bikes/";
 
     /// <summary>The road's layer, which the bike smoke looks for.</summary>
-    public const int SmokeLayerMask = 1 << LayerMask.Road;
+    public const int SmokeLayerMask = 1 << GameLayers.Road;
 
     /// <summary>Bike smoke shows only this close above the road.</summary>
     public const float SmokeGroundReach = 0.5f;
@@ -290,5 +290,5 @@ public class PlayerBase : Behaviour
     }
 
     /// <summary>Ends the jump pose; called by the events of the jump animations.</summary>
-    public void ResetJumped() => anim?.SetBool("isJumped", false);
+    public void ResetJumped() => anim?.SetBool(RiderAnim.Bool.IsJumped, false);
 }

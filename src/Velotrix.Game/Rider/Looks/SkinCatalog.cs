@@ -19,11 +19,12 @@ public static class SkinCatalog
     private static readonly HashSet<string> unusable = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    static SkinCatalog() => GameStatics.Register(static () =>
+    /// <summary>Forgets which models were missing and which were reported (a boot looks again).</summary>
+    public static void Reset()
     {
         unusable.Clear();
         reported.Clear();
-    });
+    }
 
     /// <summary>
     /// The skin of a table row built under <paramref name="parent"/>: the row's model from <paramref name="folder"/>,

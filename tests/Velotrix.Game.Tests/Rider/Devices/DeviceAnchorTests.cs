@@ -7,7 +7,7 @@ public class DeviceAnchorTests
 {
     public DeviceAnchorTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
     }
 

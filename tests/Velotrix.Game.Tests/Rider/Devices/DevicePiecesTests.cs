@@ -9,7 +9,7 @@ public class DevicePiecesTests
 {
     public DevicePiecesTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
     }
@@ -27,16 +27,16 @@ public class DevicePiecesTests
     }
 
     [Theory]
-    [InlineData("Prefabs/Devices/Trampoline", typeof(Trampoline), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/ForceArea", typeof(ForceArea), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/BrakePad", typeof(BreakForce), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/Teleport", typeof(Teleport), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/FirePlatform", typeof(DiePlatform), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/Ladder", typeof(LadderPlatform), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/Pole", typeof(PolePlatform), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/Zipline", typeof(Zipline), LayerMask.Device)]
-    [InlineData("Prefabs/Devices/Ramp", typeof(Ramp), LayerMask.Ground)]
-    [InlineData("Prefabs/Devices/FlipPlatform", typeof(FlipPlatform), LayerMask.Ground)]
+    [InlineData("Prefabs/Devices/Trampoline", typeof(Trampoline), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/ForceArea", typeof(ForceArea), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/BrakePad", typeof(BreakForce), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/Teleport", typeof(Teleport), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/FirePlatform", typeof(DiePlatform), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/Ladder", typeof(LadderPlatform), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/Pole", typeof(PolePlatform), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/Zipline", typeof(Zipline), GameLayers.Device)]
+    [InlineData("Prefabs/Devices/Ramp", typeof(Ramp), GameLayers.Ground)]
+    [InlineData("Prefabs/Devices/FlipPlatform", typeof(FlipPlatform), GameLayers.Ground)]
     public void EachMarkerSitsOnATriggerOrSolidOfItsLayer(string piece, Type marker, int layer)
     {
         var root = Templates.Instantiate(piece)!;

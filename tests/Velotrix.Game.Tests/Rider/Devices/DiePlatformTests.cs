@@ -10,7 +10,7 @@ public class DiePlatformTests
 
     public DiePlatformTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
     }

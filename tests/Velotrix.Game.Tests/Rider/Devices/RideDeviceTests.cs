@@ -40,7 +40,11 @@ public sealed class RideDeviceTests
         race.Player.Transform.Position = race.Find("Start").Position;
         race.RunUntil(() => race.PlayerPosition.X > 19f);
         Assert.Equal(1, Missions(race, MISSIONTYPE.FLIPPLATFORM));
-        race.RunUntil(() => Time.TimeSinceLevelLoad - race.Player.GetFlipPlatformTime() > CollisionManager.FlipPlatformRecount);
+        race.RunUntil(() => Time.TimeSinceLevelLoad - race.Player.GetFlipPlatformTime() > 6f);
+        race.Player.Transform.Position = race.Find("Start").Position;
+        race.RunUntil(() => race.PlayerPosition.X > 19f);
+        Assert.Equal(1, Missions(race, MISSIONTYPE.FLIPPLATFORM));
+        race.RunUntil(() => Time.TimeSinceLevelLoad - race.Player.GetFlipPlatformTime() > 8f);
         race.Player.Transform.Position = race.Find("Start").Position;
         race.RunUntil(() => race.PlayerPosition.X > 19f);
         Assert.Equal(2, Missions(race, MISSIONTYPE.FLIPPLATFORM));

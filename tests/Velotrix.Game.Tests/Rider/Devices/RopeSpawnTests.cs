@@ -8,7 +8,7 @@ public class RopeSpawnTests
 {
     public RopeSpawnTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
     }

@@ -11,7 +11,7 @@ public class SwingRotateTests
 
     public SwingRotateTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         GameLoop.RethrowComponentErrors = true;
         SceneManager.CreateActive("test");
         var root = Templates.Instantiate("Prefabs/Devices/Swing")!;

@@ -9,7 +9,7 @@ public class TrampolineTrickTests
 
     public TrampolineTrickTests()
     {
-        GameLoop.Reset();
+        HeadlessGame.ResetAllStatics();
         SceneManager.CreateActive("test");
         GameRandom.Seed(99);
         trampoline = new GameObject("trampoline").AddComponent<Trampoline>();

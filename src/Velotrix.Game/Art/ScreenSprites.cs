@@ -1,0 +1,14 @@
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>The screens' own sprites, one set per screen's sprite file; the game registers them with the rest.</summary>
+public static class ScreenSprites
+{
+    /// <summary>Every screen's set, in the order they register.</summary>
+    public static IEnumerable<UISpriteInfo[]> Sets()
+    {
+        // One line per screen's sprite file.
+        yield break;
+    }
+}

@@ -1,0 +1,29 @@
+using Velotrix.Engine;
+using static Velotrix.Game.GamePalette;
+
+namespace Velotrix.Game;
+
+/// <summary>
+/// The icon names of the tables ("m_Icon" of characters, bikes, tricks and scenes: "ICON_char_ninja",
+/// "ICON_bike_volt_lock"): the family's icon on a tile of its colour, greyed when the name ends in "_lock".
+/// </summary>
+public static class TableIconFamilies
+{
+    public const string LockedSuffix = "_lock";
+
+    /// <summary>Natural size of a tile.</summary>
+    public const float TileSize = 160f;
+
+    private const float TileCorner = 24f;
+
+    public static readonly IconFamily[] All =
+    {
+        Family("ICON_char_", "character", CharacterTile),
+        Family("ICON_bike_", "bike", BikeTile),
+        Family("ICON_trick_", "trick", TrickTile),
+        Family("ICON_bg_", "scene", SceneTile),
+    };
+
+    private static IconFamily Family(string prefix, string icon, string fill) =>
+        new(prefix, icon, fill, Greyed, White, White, TileSize, TileCorner, LockedSuffix);
+}
