@@ -27,11 +27,28 @@ public sealed class UIParticleView : UIWidget
 
     protected override void Start() => Refresh();
 
-    /// <summary>Finds the emitters on its object and below it again (after children were added).</summary>
+    /// <summary>
+    /// Finds again (after children were added) the emitters on its object and below it, leaving out those below
+    /// another view, which paints them with its own sprite.
+    /// </summary>
     public void Refresh()
     {
         GameObject.GetComponentsInChildren(true, emitters);
-        for (int i = 0; i < emitters.Count; i++) emitters[i].DrawnOnCanvas = true;
+        for (int i = emitters.Count - 1; i >= 0; i--)
+        {
+            if (NearestView(emitters[i].Transform) != this) emitters.RemoveAt(i);
+            else emitters[i].DrawnOnCanvas = true;
+        }
+    }
+
+    private static UIParticleView? NearestView(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            var view = t.GameObject.GetComponent<UIParticleView>();
+            if (view != null && !view.IsDestroyed) return view;
+        }
+        return null;
     }
 
     internal override void LayOut(UICanvas canvas, in UIAffine frame, float alpha, UIPanel panel, UIRect clip)
