@@ -85,6 +85,8 @@ public static class GameSceneBuilder
 
     private static void CreateScreens(Scene scene, Transform canvas)
     {
+        // A boot resets the sprite names to the built-in ones: the screens' own come back before any screen asks.
+        ScreenSprites.RegisterAll();
         CreateRaceScreens(scene, canvas);
     }
 

@@ -25,6 +25,9 @@ public sealed class SearchUIItem : Behaviour
     public const float AppearFromScale = 0.8f;
     public const float AppearDuration = 0.3f;
 
+    /// <summary>The shadow under the rider's wheels, as a share of the preview's height below its centre.</summary>
+    public const float FloorDrop = 0.26f;
+
     public const string WaitingText = "Searching...";
 
     /// <summary>Size of the slot's card, a little taller than the preview for the name line below it.</summary>
@@ -59,9 +62,9 @@ public sealed class SearchUIItem : Behaviour
     private void Build(Transform root)
     {
         HudWidgets.Sprite("Card", root, SearchSprites.SlotCard, Vector2.Zero, CardDepth, CardSize);
-        float previewTop = CardSize.Y * 0.5f;
-        float previewCentre = previewTop - ViewHeight * 0.5f;
-        HudWidgets.Sprite("Floor", root, SearchSprites.SlotFloor, new Vector2(0f, previewCentre - ViewHeight * 0.27f), MarkDepth);
+        // The preview fills the card but for a margin, so the name over the rider stays inside the card.
+        const float previewCentre = 0f;
+        HudWidgets.Sprite("Floor", root, SearchSprites.SlotFloor, new Vector2(0f, previewCentre - ViewHeight * FloorDrop), MarkDepth);
         LoadFlag = HudWidgets.Sprite("LoadFlag", root, "UI_spinner", new Vector2(0f, previewCentre), MarkDepth).GameObject;
         fakeobj = UIFakeShow.Create("FakeObj", root, new Vector2(0f, previewCentre), PreviewDepth);
         NameLabel = HudWidgets.Label("NameLabel", root, new Vector2(0f, -CardSize.Y * 0.5f + 36f), HudWidgets.SmallText, MarkDepth, WaitingText);
