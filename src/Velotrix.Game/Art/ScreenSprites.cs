@@ -9,6 +9,6 @@ public static class ScreenSprites
     public static IEnumerable<UISpriteInfo[]> Sets()
     {
         // One line per screen's sprite file.
-        yield break;
+        yield return SearchSprites.All;
     }
 }
