@@ -9,7 +9,11 @@ public static class ScreenSprites
     public static IEnumerable<UISpriteInfo[]> Sets()
     {
         // One line per screen's sprite file.
-        yield break;
+        yield return PopupSprites.All;
+        yield return SettingSprites.All;
+        yield return ExitSprites.All;
+        yield return BlackSprites.All;
+        yield return BannerSprites.All;
     }
 
     /// <summary>Makes every screen sprite known by name.</summary>
