@@ -85,6 +85,8 @@ public static class GameSceneBuilder
 
     private static void CreateScreens(Scene scene, Transform canvas)
     {
+        // An engine reset forgets registered sprites, so every build of the scene makes the screens' sprites known again.
+        ScreenSprites.RegisterAll();
         CreateRaceScreens(scene, canvas);
     }
 

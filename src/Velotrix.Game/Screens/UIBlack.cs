@@ -15,12 +15,15 @@ public sealed class UIBlack : Behaviour
     public const int Depth = 90;
 
     private static readonly Vector2 RiderPictureAt = new(0f, 20f);
-    private static readonly Vector2 RiderOnBikeAt = new(-12f, 112f);
+    private static readonly Vector2 RiderOnBikeAt = new(-4f, 108f);
+
+    /// <summary>Degrees the rider leans over the handlebar (negative: forward, the way the bike goes).</summary>
+    private const float RiderLean = -14f;
     private static readonly (Vector2 At, float Width)[] Streaks =
     {
-        (new Vector2(-190f, 40f), 120f),
-        (new Vector2(-215f, -10f), 160f),
-        (new Vector2(-185f, -60f), 100f),
+        (new Vector2(-175f, 40f), 120f),
+        (new Vector2(-195f, -10f), 160f),
+        (new Vector2(-165f, -60f), 100f),
     };
 
     /// <summary>Runs once when the fade has come back from black.</summary>
@@ -54,7 +57,8 @@ public sealed class UIBlack : Behaviour
         for (int i = 0; i < Streaks.Length; i++)
             HudWidgets.Sprite("Streak", picture.Transform, BlackSprites.Streak, Streaks[i].At, Depth + 1, new Vector2(Streaks[i].Width, 12f));
         HudWidgets.Sprite("Bike", picture.Transform, BlackSprites.Bike, Vector2.Zero, Depth + 1);
-        HudWidgets.Sprite("Rider", picture.Transform, BlackSprites.Rider, RiderOnBikeAt, Depth + 1);
+        var rider = HudWidgets.Sprite("Rider", picture.Transform, BlackSprites.Rider, RiderOnBikeAt, Depth + 1);
+        rider.Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, RiderLean);
         screen.PlayerAnuma = Fade(picture.GameObject);
 
         root.SetActive(false);

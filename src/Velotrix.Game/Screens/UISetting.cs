@@ -20,14 +20,14 @@ public sealed class UISetting : Behaviour
     public const string CreditsTitleText = "Credits";
 
     public const int Depth = 60;
-    public static readonly Vector2 PanelSize = new(600f, 700f);
+    public static readonly Vector2 PanelSize = new(600f, 620f);
 
     // Layout of the settings page, from the panel's centre.
-    private const float TitleY = 275f;
-    private static readonly Vector2 CloseButtonAt = new(245f, 295f);
-    private const float SoundRowY = 125f;
-    private const float MusicRowY = -5f;
-    private const float CreditsButtonY = -215f;
+    private const float TitleY = 232f;
+    private static readonly Vector2 CloseButtonAt = new(250f, 262f);
+    private const float SoundRowY = 95f;
+    private const float MusicRowY = -35f;
+    private const float CreditsButtonY = -190f;
     private static readonly Vector2 RowSize = new(520f, 110f);
     private const float RowIconX = -205f;
     private const float RowLabelX = -150f;
@@ -35,9 +35,9 @@ public sealed class UISetting : Behaviour
     private static readonly Vector2 SwitchSize = new(150f, 76f);
 
     // Layout of the credits page.
-    private static readonly Vector2 BackButtonAt = new(-245f, 295f);
-    private static readonly Vector2 NoticesViewSize = new(540f, 560f);
-    private const float NoticesViewY = -45f;
+    private static readonly Vector2 BackButtonAt = new(-250f, 262f);
+    private static readonly Vector2 NoticesViewSize = new(540f, 470f);
+    private const float NoticesViewY = -55f;
     private const float NoticesPadding = 14f;
     private const float HeadingGap = 26f;
     private const float ParagraphGap = 16f;
