@@ -97,6 +97,8 @@ public sealed class UIBlack : Behaviour
     {
         if (forward)
         {
+            // The picture may be a frame behind the black; both turn back from full.
+            PlayerAnuma.Sample(1f);
             bgAlphaAnima.PlayReverse();
             PlayerAnuma.PlayReverse();
             return;
