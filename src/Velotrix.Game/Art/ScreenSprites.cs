@@ -10,5 +10,10 @@ public static class ScreenSprites
     {
         // One line per screen's sprite file.
         yield return SearchSprites.All;
+        yield return PopupSprites.All;
+        yield return SettingSprites.All;
+        yield return ExitSprites.All;
+        yield return BlackSprites.All;
+        yield return BannerSprites.All;
     }
 }
