@@ -9,7 +9,7 @@ public static class ScreenSprites
     public static IEnumerable<UISpriteInfo[]> Sets()
     {
         // One line per screen's sprite file.
-        yield break;
+        yield return MapSprites.All;
     }
 
     /// <summary>Makes every screen sprite known by name.</summary>
