@@ -14,9 +14,16 @@ public sealed class MapItem : Behaviour
 
     /// <summary>The card's centre stands this far above the marker it is shown on.</summary>
     public const float CardLift = 200f;
-    public static readonly Vector2 CardSize = new(192f, 176f);
-    public static readonly Vector2 PictureSize = new(176f, 158f);
+
+    /// <summary>The card leans this far towards the window's edge, clear of the next stage marker.</summary>
+    public const float CardShift = 36f;
+
+    public static readonly Vector2 CardSize = new(176f, 160f);
+    public static readonly Vector2 PictureSize = new(160f, 142f);
     public const int Depth = 24;
+
+    /// <summary>The post stands behind the markers.</summary>
+    public const int PostDepth = 3;
 
     /// <summary>Start of the line logged for a season whose picture is missing.</summary>
     public const string MissingPictureLog = "map picture missing: ";
@@ -35,7 +42,7 @@ public sealed class MapItem : Behaviour
         var go = GameObject.Create("MapFlag", parent);
         var item = go.AddComponent<MapItem>();
         float postLength = CardLift - CardSize.Y * 0.5f;
-        HudWidgets.Sprite("Post", go.Transform, MapSprites.Post, new Vector2(0f, -CardSize.Y * 0.5f - postLength * 0.5f), Depth,
+        HudWidgets.Sprite("Post", go.Transform, MapSprites.Post, new Vector2(0f, -CardSize.Y * 0.5f - postLength * 0.5f), PostDepth,
             new Vector2(10f, postLength));
         HudWidgets.Sprite("Card", go.Transform, MapSprites.Card, Vector2.Zero, Depth + 1, CardSize);
         item.mapTex = HudWidgets.Widget<UITexture>("mapTex", go.Transform, Vector2.Zero, PictureSize);
@@ -45,7 +52,7 @@ public sealed class MapItem : Behaviour
     }
 
     /// <summary>Stands the card above the marker at <paramref name="pos"/> (the map's units).</summary>
-    public void UpdatePos(Vector3 pos) => Transform.LocalPosition = pos + new Vector3(0f, CardLift, 0f);
+    public void UpdatePos(Vector3 pos) => Transform.LocalPosition = pos + new Vector3(MathF.Sign(pos.X) * CardShift, CardLift, 0f);
 
     /// <summary>
     /// Loads the picture of the season after the current one when it differs from the one shown, and shows the card

@@ -25,7 +25,7 @@ public static class MapTile
     public const int TreesPerSide = 4;
     public const int FlowersPerSide = 5;
 
-    public static readonly Color[] Grass = { Color.Hex("A6DE7A"), Color.Hex("9DD873") };
+    public static readonly Color Grass = Color.Hex("A6DE7A");
     public static readonly Color HillColor = Color.Hex("86CB62");
     public static readonly Color[] FlowerColors = { Color.Hex("FFFFFF"), Color.Hex("FFC83D"), Color.Hex("FF8FB1") };
     public static readonly Color CloudColor = new(1f, 1f, 1f, 0.85f);
@@ -39,7 +39,7 @@ public static class MapTile
     {
         var root = GameObject.Create("Bg" + number, parent);
         var grass = HudWidgets.Sprite("Grass", root.Transform, "UI_white", Vector2.Zero, BaseDepth, new Vector2(Width, Height));
-        grass.Color = Grass[number % Grass.Length];
+        grass.Color = Grass;
         var drag = grass.GameObject.AddComponent<MapDragArea>();
         drag.View = view;
 

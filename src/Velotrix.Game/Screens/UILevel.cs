@@ -90,6 +90,8 @@ public sealed class UILevel : Behaviour
     /// <summary>Builds the map under the menu, shown with it.</summary>
     public static UILevel Create(Transform parent)
     {
+        // The engine's reset at boot forgets registered sprites; the map's must be known before its widgets resolve them.
+        foreach (var info in MapSprites.All) SpriteRegistry.Register(info);
         var root = GameObject.Create(nameof(UILevel), parent);
         var level = root.AddComponent<UILevel>();
         level.Build(root.Transform);
