@@ -14,6 +14,7 @@ public static class Program
         ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),
         ("menu", MenuBench.Run),
+        ("map", MapBench.Run),
     };
 
     public static int Main(string[] args)

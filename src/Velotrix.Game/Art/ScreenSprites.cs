@@ -15,5 +15,6 @@ public static class ScreenSprites
         yield return ExitSprites.All;
         yield return BlackSprites.All;
         yield return BannerSprites.All;
+        yield return MapSprites.All;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velotrix.Engine;
 
 namespace Velotrix.Game;
 
@@ -8,6 +9,9 @@ public sealed class UIFXManager : SceneSingleton<UIFXManager>
     /// <summary>Flies a key icon from a course position to the HUD, then calls <paramref name="onArrived"/>.</summary>
     public void ShowKeyFly(Vector3 from, Void_None_Delegate? onArrived) => onArrived?.Invoke();
 
-    /// <summary>Takes the level-unlock sparkle off the map (the sparkle comes with the reward effects).</summary>
+    /// <summary>Plays the unlock burst on a map marker (the big one when a season opens).</summary>
+    public void ShowLevelUnlockEffect(bool IsBiglevel, GameObject? parent) { }
+
+    /// <summary>Stops the unlock burst.</summary>
     public void HideLevelUnlockEffect() { }
 }
