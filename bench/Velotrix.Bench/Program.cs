@@ -15,6 +15,7 @@ public static class Program
         ("render", RenderBench.Run),
         ("menu", MenuBench.Run),
         ("gem-flight", GemFlightBench.Run),
+        ("map", MapBench.Run),
     };
 
     public static int Main(string[] args)

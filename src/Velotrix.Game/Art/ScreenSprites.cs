@@ -9,6 +9,12 @@ public static class ScreenSprites
     public static IEnumerable<UISpriteInfo[]> Sets()
     {
         // One line per screen's sprite file.
-        yield break;
+        yield return SearchSprites.All;
+        yield return PopupSprites.All;
+        yield return SettingSprites.All;
+        yield return ExitSprites.All;
+        yield return BlackSprites.All;
+        yield return BannerSprites.All;
+        yield return MapSprites.All;
     }
 }

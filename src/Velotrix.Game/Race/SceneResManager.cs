@@ -23,4 +23,7 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
         race.HideLevel();
         race.ClearAllPlayer();
     }
+
+    /// <summary>Whether the current scene is a picture on the backdrop wall (none are yet).</summary>
+    public bool IsShowBgWall() => false;
 }

@@ -205,7 +205,10 @@ public sealed class UIFXManager : SceneSingleton<UIFXManager>
         AudioManager.Instance?.PlayUnlock();
     }
 
-    public void ShowLevelUnlockEffect(bool IsBiglevel, GameObject parent) => ShowLevelUnlockEffect(IsBiglevel, parent.Transform);
+    public void ShowLevelUnlockEffect(bool IsBiglevel, GameObject? parent)
+    {
+        if (parent != null) ShowLevelUnlockEffect(IsBiglevel, parent.Transform);
+    }
 
     /// <summary>Takes both level-unlock effects back from the map and hides them.</summary>
     public void HideLevelUnlockEffect()
