@@ -198,7 +198,8 @@ public sealed class UIFXManager : SceneSingleton<UIFXManager>
     public void ShowLevelUnlockEffect(bool IsBiglevel, Transform parent)
     {
         var fx = IsBiglevel ? UnlockBigLevel : UnlockSubLevel;
-        if (fx == null) return;
+        // A map rebuilt while the effect sat on one of its markers took the effect with it.
+        if (fx == null || fx.IsDestroyed) return;
         fx.Transform.SetParent(parent, false);
         fx.Transform.LocalPosition = Vector3.Zero;
         EffectPlayer.Play(fx);
