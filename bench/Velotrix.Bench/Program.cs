@@ -14,6 +14,7 @@ public static class Program
         ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),
         ("menu", MenuBench.Run),
+        ("gem-flight", GemFlightBench.Run),
         ("map", MapBench.Run),
     };
 

@@ -141,7 +141,7 @@ public static class GameSceneBuilder
         screens.uiblack = UIBlack.Create(canvas);
         screens.outcome = RaceOutcomeBanner.Create(canvas);
         screens.uiTutorial = AddManager<UITutorial>(scene);
-        AddManager<UIFXManager>(scene);
+        UIFXLayout.Build(AddManager<UIFXManager>(scene), canvas);
 
         screens.uiload = UILoading.Create(canvas);
         screens.uiload.ShowUI();
