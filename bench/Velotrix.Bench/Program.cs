@@ -13,6 +13,9 @@ public static class Program
         ("rider", RiderBench.Run),
         ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),
+        ("menu", MenuBench.Run),
+        ("gem-flight", GemFlightBench.Run),
+        ("map", MapBench.Run),
     };
 
     public static int Main(string[] args)

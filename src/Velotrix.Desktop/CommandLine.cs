@@ -25,6 +25,7 @@ public sealed class CommandLine
     public float? AutoTap;
     public int? WindowWidth;
     public int? WindowHeight;
+    public bool Banner;
 
     public const string Usage = """
         Velotrix — a tap-to-jump bike racing game.
@@ -44,6 +45,7 @@ public sealed class CommandLine
           --timings                      print start-up time, race frame rate and memory figures
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
           --size WxH                     open the window at this size (default 540x960)
+          --banner                       show the banner advert's frame and strip, as on a phone
           --help                         this text
         """;
 
@@ -87,6 +89,7 @@ public sealed class CommandLine
                     case "--render-course": c.RenderCourse = Required(a); c.RenderCourseFile = Required(a); break;
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
+                    case "--banner": c.Banner = true; break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)

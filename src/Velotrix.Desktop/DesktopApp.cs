@@ -138,7 +138,7 @@ public sealed class DesktopApp : IDisposable
         Input.Source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
         if (!options.NoHost)
         {
-            host = new DesktopHost(dataFolder, options.GroupB);
+            host = new DesktopHost(dataFolder, options.GroupB) { ShowsBanners = options.Banner };
             Platform.HostBridge = host;
         }
         else Log.Info("Running without the desktop host: no adverts, analytics or reminders");

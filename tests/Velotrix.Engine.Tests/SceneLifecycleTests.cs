@@ -18,6 +18,8 @@ public class SceneLifecycleTests
         protected override void OnEndOfFrame() => Calls.Add(Tag + ":end");
         protected override void OnDisable() => Calls.Add(Tag + ":disable");
         protected override void OnDestroy() => Calls.Add(Tag + ":destroy");
+        protected internal override void OnApplicationFocus(bool hasFocus) => Calls.Add(Tag + ":focus");
+        protected internal override void OnApplicationQuit() => Calls.Add(Tag + ":quit");
     }
 
     public SceneLifecycleTests()
@@ -25,6 +27,28 @@ public class SceneLifecycleTests
         GameLoop.Reset();
         Recorder.Calls.Clear();
         SceneManager.CreateActive("test");
+    }
+
+    [Fact]
+    public void FocusAndQuitReachEveryObjectAndTheObjectsThatOutliveTheSceneHearTheQuitLast()
+    {
+        var scene = SceneManager.ActiveScene!;
+        var service = new GameObject("service", scene, true);
+        service.AddComponent<Recorder>().Tag = "service";
+        service.MarkKeepOnSceneChange();
+        foreach (var tag in new[] { "a", "b" })
+        {
+            var root = new GameObject(tag, scene, true);
+            root.AddComponent<Recorder>().Tag = tag;
+            GameObject.Create(tag + "child", root.Transform).AddComponent<Recorder>().Tag = tag + "child";
+        }
+        Recorder.Calls.Clear();
+
+        GameLoop.SendFocus(false);
+        Assert.Equal(new[] { "service:focus", "a:focus", "achild:focus", "b:focus", "bchild:focus" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        GameLoop.SendQuit();
+        Assert.Equal(new[] { "a:quit", "achild:quit", "b:quit", "bchild:quit", "service:quit" }, Recorder.Calls);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Velotrix.Desktop;
 /// video and then announces itself, analytics and reminders written as JSON lines into the data folder,
 /// the rating page as a thank-you message, and the experiment group fixed for the run.
 /// </summary>
-public sealed class DesktopHost : IHostActivity
+public sealed class DesktopHost : IHostActivity, IBannerHost
 {
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string RemindersFileName = "reminders.jsonl";
@@ -46,6 +46,16 @@ public sealed class DesktopHost : IHostActivity
 
     /// <summary>True once the game asked for its banner.</summary>
     public bool BannerShown { get; private set; }
+
+    /// <summary>
+    /// A desktop window shows no banner adverts, so the game keeps no room for one; a play-tester who wants
+    /// to see the phone's layout turns the house banner on (--banner).
+    /// </summary>
+    public bool ShowsBanners { get; set; }
+
+    /// <summary>The phone banner's height for this screen when banners show, else 0.</summary>
+    public int GetBannerHeight() =>
+        ShowsBanners ? GameDefine.GetBannerHeight(AppInfo.Dpi, AppInfo.SafeArea.Y, AppInfo.ScreenHeight) : 0;
 
     public bool VideoReady { get; private set; } = true;
 

@@ -40,6 +40,7 @@ public sealed class HostOverlay
     private void Banner(UIRect area, float ppu)
     {
         float h = GameDefine.GetBannerHeight() * ppu;
+        if (h <= 0f) return;
         var r = new Rectangle(area.X, area.YMax - h, area.Width, h);
         Raylib.DrawRectangleRec(r, Ink);
         Centred(BannerText, r, h * 0.42f, true, Gold);

@@ -5,8 +5,7 @@ namespace Velotrix.Desktop;
 
 /// <summary>
 /// The machine's input as the game reads it: left mouse (and touch, which raylib reports as the mouse) is the
-/// pointer; Space and Enter tap; Esc and Backspace are the back key, except that while a text field has the
-/// keyboard Backspace erases and Enter submits; typed characters go to the text field.
+/// pointer; the keys mean what <see cref="KeyRouting"/> says; typed characters go to a focused text field.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -26,19 +25,22 @@ public sealed class RaylibInput : IInputSource
         frame.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool typing = UIInputRouter.Focused != null;
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        bool backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        frame.BackDown = Raylib.IsKeyPressed(KeyboardKey.Escape) || (!typing && Raylib.IsKeyPressed(KeyboardKey.Backspace));
+        bool backspace = typing
+            ? Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)
+            : Raylib.IsKeyPressed(KeyboardKey.Backspace);
+        var keys = new KeyPresses(
+            Enter: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            Space: Raylib.IsKeyPressed(KeyboardKey.Space),
+            Escape: Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Backspace: backspace);
+        KeyRouting.Fill(frame, keys, typing);
         if (typing)
         {
-            frame.EraseDown = backspace;
-            frame.SubmitDown = enter;
             while ((typed = Raylib.GetCharPressed()) != 0)
                 if (typed <= char.MaxValue) frame.Text.Append((char)typed);
         }
         else
         {
-            frame.KeyTap = enter || Raylib.IsKeyPressed(KeyboardKey.Space);
             while (Raylib.GetCharPressed() != 0) { }
         }
     }

@@ -180,7 +180,7 @@ public sealed class SceneRenderer : IDisposable
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
-            if (emitter.ParticleCount == 0 || emitter.GameObject.Scene != scene || !cam.DrawsLayer(emitter.GameObject.Layer)) continue;
+            if (emitter.ParticleCount == 0 || emitter.DrawnOnCanvas || emitter.GameObject.Scene != scene || !cam.DrawsLayer(emitter.GameObject.Layer)) continue;
             if (!begun)
             {
                 Rlgl.SetTexture(particleTexture.Id);

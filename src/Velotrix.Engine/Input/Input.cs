@@ -24,6 +24,9 @@ public sealed class InputFrame
     public bool SubmitDown;
     public bool EraseDown;
 
+    /// <summary>The player let go of the text field without submitting (Esc while typing): not the back key.</summary>
+    public bool CancelDown;
+
     internal void Clear()
     {
         PointerDown = false;
@@ -32,6 +35,7 @@ public sealed class InputFrame
         KeyTap = false;
         SubmitDown = false;
         EraseDown = false;
+        CancelDown = false;
         Text.Clear();
     }
 }
@@ -51,6 +55,7 @@ public static class Input
     public static bool KeyTap => frame.KeyTap;
     public static bool SubmitDown => frame.SubmitDown;
     public static bool EraseDown => frame.EraseDown;
+    public static bool CancelDown => frame.CancelDown;
     public static string TypedText => frame.Text.Length == 0 ? string.Empty : frame.Text.ToString();
     public static InputFrame Frame => frame;
 
@@ -86,6 +91,7 @@ public sealed class ScriptedInput : IInputSource
     private bool back;
     private bool submit;
     private bool erase;
+    private bool cancel;
     private Vector2 position;
     private readonly System.Text.StringBuilder text = new();
 
@@ -107,6 +113,9 @@ public sealed class ScriptedInput : IInputSource
     public void Submit() => submit = true;
     public void Erase() => erase = true;
 
+    /// <summary>Leaves the focused text field next frame without submitting it.</summary>
+    public void Cancel() => cancel = true;
+
     private bool held;
     private bool autoRelease;
 
@@ -127,8 +136,9 @@ public sealed class ScriptedInput : IInputSource
         frame.BackDown = back;
         frame.SubmitDown = submit;
         frame.EraseDown = erase;
+        frame.CancelDown = cancel;
         frame.Text.Append(text);
-        tap = back = submit = erase = false;
+        tap = back = submit = erase = cancel = false;
         text.Clear();
     }
 

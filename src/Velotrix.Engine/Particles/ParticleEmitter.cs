@@ -78,6 +78,9 @@ public sealed class ParticleEmitter : Behaviour
         set => startColor = value;
     }
 
+    /// <summary>Painted by a canvas's <see cref="UIParticleView"/> (in canvas units) rather than by the scene cameras.</summary>
+    public bool DrawnOnCanvas { get; internal set; }
+
     /// <summary>True while emitting (a stopped emitter may still show particles fading out).</summary>
     public bool IsPlaying => emitting;
 

@@ -174,9 +174,35 @@ public sealed class Scene
     internal void Broadcast(Action<Behaviour> message)
     {
         var all = new List<Behaviour>();
+        var part = new List<Behaviour>();
+        // Each root's components are gathered apart: the gathering starts its list afresh.
         foreach (var root in roots.ToArray())
-            root.GetComponentsInChildren(false, all);
+        {
+            root.GetComponentsInChildren(false, part);
+            all.AddRange(part);
+        }
         foreach (var b in all)
+            if (b.IsActiveAndEnabled) message(b);
+    }
+
+    /// <summary>
+    /// Like <see cref="Broadcast"/>, but the objects that survive scene changes hear it after the scene's own:
+    /// they outlive the scene, so a service among them that tears itself down on the message is still there
+    /// for the scene's objects that use it while they handle theirs.
+    /// </summary>
+    internal void BroadcastKeptLast(Action<Behaviour> message)
+    {
+        var scene = new List<Behaviour>();
+        var kept = new List<Behaviour>();
+        var part = new List<Behaviour>();
+        foreach (var root in roots.ToArray())
+        {
+            root.GetComponentsInChildren(false, part);
+            (root.KeepOnSceneChange ? kept : scene).AddRange(part);
+        }
+        foreach (var b in scene)
+            if (b.IsActiveAndEnabled) message(b);
+        foreach (var b in kept)
             if (b.IsActiveAndEnabled) message(b);
     }
 

@@ -130,7 +130,8 @@ public static class GameLoop
     /// <summary>Sends focus changes to every active behaviour.</summary>
     public static void SendFocus(bool hasFocus) => SceneManager.ActiveScene?.Broadcast(b => b.OnApplicationFocus(hasFocus));
     public static void SendPause(bool paused) => SceneManager.ActiveScene?.Broadcast(b => b.OnApplicationPause(paused));
-    public static void SendQuit() => SceneManager.ActiveScene?.Broadcast(static b => b.OnApplicationQuit());
+    /// <summary>Tells every object the application is quitting; objects that survive scene changes hear it last.</summary>
+    public static void SendQuit() => SceneManager.ActiveScene?.BroadcastKeptLast(static b => b.OnApplicationQuit());
 
     /// <summary>Puts every engine static back to its starting state (each test boot calls this).</summary>
     public static void Reset()

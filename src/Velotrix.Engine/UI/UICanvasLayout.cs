@@ -166,10 +166,10 @@ internal sealed class UICanvasLayout
         }
     }
 
+    // The canvas is a panel like the others: a panel of lower depth (a backdrop scroll view) lies under the
+    // canvas's own widgets; at equal depth the canvas, first in the tree, lies under.
     private static int Compare(UIPanel a, UIPanel b)
     {
-        if (a is UICanvas) return -1;
-        if (b is UICanvas) return 1;
         int d = a.Depth.CompareTo(b.Depth);
         return d != 0 ? d : a.TreeOrder.CompareTo(b.TreeOrder);
     }

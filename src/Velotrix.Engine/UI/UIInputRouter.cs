@@ -7,7 +7,7 @@ namespace Velotrix.Engine;
 /// last-painted widget): press, click (press and release on the same widget without dragging) and drag
 /// (once the pointer moves past a threshold; a drag never clicks and goes to the nearest drag handler on the
 /// pressed object or above it). A press a widget takes sets <see cref="Input.PointerTakenByUI"/>. Typed text,
-/// erase and submit go to the focused input.
+/// erase and submit go to the focused input; cancel takes the keyboard from it.
 /// </summary>
 public static class UIInputRouter
 {
@@ -154,6 +154,7 @@ public static class UIInputRouter
         if (Input.Frame.Text.Length > 0) input.Type(Input.TypedText);
         if (Input.EraseDown) input.Erase();
         if (Input.SubmitDown) input.Submit();
+        else if (Input.CancelDown) Focus(null);
     }
 
     internal static readonly Func<UIWidget, bool> TakesInputFilter = TakesInput;

@@ -145,6 +145,7 @@ public static class ContentCheck
         problems += Report(output, "tables", CheckTables());
         problems += Report(output, "courses", CourseCheck.CheckCourses());
         problems += Report(output, "looks", LooksCheck.Check());
+        problems += Report(output, "map pictures", MapPictureCheck.Check());
         return problems == 0 ? 0 : 1;
     }
 

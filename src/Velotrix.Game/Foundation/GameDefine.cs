@@ -85,9 +85,13 @@ public static class GameDefine
     private const int LastProgressIndex = 3;
     private const int FullProgress = 100;
 
-    /// <summary>Height in UI units that a banner advert covers at the bottom of the screen, safe-area offset included.</summary>
-    public static int GetBannerHeight() =>
-        GetBannerHeight(AppInfo.Dpi, AppInfo.SafeArea.Y, AppInfo.ScreenHeight);
+    /// <summary>
+    /// Height in UI units that a banner advert covers at the bottom of the screen, safe-area offset included;
+    /// a host that shows banners only on some runs answers for itself (0 when it shows none).
+    /// </summary>
+    public static int GetBannerHeight() => Platform.currentActivity is IBannerHost host
+        ? host.GetBannerHeight()
+        : GetBannerHeight(AppInfo.Dpi, AppInfo.SafeArea.Y, AppInfo.ScreenHeight);
 
     /// <summary>Banner height for given screen figures.</summary>
     public static int GetBannerHeight(float dpi, float safeAreaY, int screenHeight)

@@ -116,13 +116,32 @@ public static class GameSceneBuilder
     private static void CreateRaceScreens(Scene scene, Transform canvas)
     {
         var screens = AddManager<UIManager>(scene);
-        screens.uimenu = new GameObject(nameof(UIMenu), scene).AddComponent<UIMenu>();
+        // Built from the back of the canvas to the front: later screens draw over earlier ones at equal depth.
+        screens.uimenu = UIMenu.Create(canvas);
+        screens.uimenu.uibonus = ScreenStandIn.Create<UIBonus>(canvas, "Daily bonus");
         screens.uigame = UIGame.Create(canvas);
-        screens.uiresult = new GameObject(nameof(UIResult), scene).AddComponent<UIResult>();
-        screens.uiblack = new GameObject(nameof(UIBlack), scene).AddComponent<UIBlack>();
+        screens.uisearch = UISearch.Create(canvas);
+        screens.uiresult = ScreenStandIn.Create<UIResult>(canvas, UIResult.WonTitle);
+        screens.uibonusresult = ScreenStandIn.Create<UIBonusResult>(canvas, "Bonus course");
+        screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
+        screens.uibox = ScreenStandIn.Create<UIBox>(canvas, "Gift box");
+        screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
+        screens.uilevelreward = ScreenStandIn.Create<UILevelReward>(canvas, "Level reward");
+        screens.uiskinreward = ScreenStandIn.Create<UISkinReward>(canvas, "New character");
+        screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");
+        screens.uistore = ScreenStandIn.Create<UIStore>(canvas, "Store");
+        screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
+        screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
+        screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");
+        screens.uirate = ScreenStandIn.Create<UIRate>(canvas, "Rate the game");
+        screens.uivideocoin = ScreenStandIn.Create<UIVideoCoin>(canvas, "Free gems");
+        screens.uisetting = UISetting.Create(canvas);
+        screens.uiexit = UIExit.Create(canvas);
+        screens.uibanner = UIBanner.Create(canvas);
+        screens.uiblack = UIBlack.Create(canvas);
         screens.outcome = RaceOutcomeBanner.Create(canvas);
-        AddManager<UITutorial>(scene);
-        AddManager<UIFXManager>(scene);
+        screens.uiTutorial = AddManager<UITutorial>(scene);
+        UIFXLayout.Build(AddManager<UIFXManager>(scene), canvas);
 
         screens.uiload = UILoading.Create(canvas);
         screens.uiload.ShowUI();

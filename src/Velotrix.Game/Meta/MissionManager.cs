@@ -14,6 +14,9 @@ public sealed class MissionManager : Behaviour
     /// <summary>Adds to the saved counter of a type at once (no claimable check on this channel).</summary>
     public void SaveMissionValue(MISSIONTYPE missiontype, int value) => SaveMissionValueToStore(missiontype, value);
 
+    /// <summary>Whether any mission is complete and waiting to be claimed (none yet: missions come later).</summary>
+    public bool IsHaveMissionComplete() => false;
+
     /// <summary>
     /// The saving rule of the immediate channel, usable before the race owner exists: the single-race bonus
     /// counter keeps its maximum; every other counter adds, capped at the largest integer.

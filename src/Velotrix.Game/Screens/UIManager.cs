@@ -27,9 +27,27 @@ public sealed class UIManager : SceneSingleton<UIManager>
 
     public UIMenu? uimenu;
     public UIGame? uigame;
+    public UISearch? uisearch;
     public UIResult? uiresult;
+    public UIStore? uistore;
     public UIBlack? uiblack;
+    public UIExit? uiexit;
+    public UISetting? uisetting;
+    public UIRate? uirate;
     public UILoading? uiload;
+    public UIBonusResult? uibonusresult;
+    public UIVideoCoin? uivideocoin;
+    public UIBox? uibox;
+    public UILevelReward? uilevelreward;
+    public UIChestRoom? uichestroom;
+    public UISkinReward? uiskinreward;
+    public UITutorial? uiTutorial;
+    public UIBanner? uibanner;
+    public UIMission? uimission;
+    public UIBG? uibg;
+    public BGReward? uibgreward;
+    public UIChallenge? uichallenge;
+    public UIChallengeResult? uichaResult;
 
     /// <summary>The card shown between two races of the loop.</summary>
     public RaceOutcomeBanner? outcome;
@@ -184,6 +202,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
         RacesFinished++;
         StartNextRace();
     }
+
+    /// <summary>A reward screen closed (1 gift box, 2 chest room, 3 level reward): the next one, or the result.</summary>
+    public void CheckShowNext(int curNum) => ShowResult(false);
 
     /// <summary>Overwrites the last race's rank (a season skipped for gems counts as won).</summary>
     public void SetRank(int rank) => curRank = rank;

@@ -164,4 +164,18 @@ public class ScrollViewTests
             Assert.Equal(new Vector3(expected[i].X, expected[i].Y, 0), rows[i].Transform.LocalPosition);
         }
     }
+
+    [Theory]
+    [InlineData(-10, "Button")]
+    [InlineData(0, "Row1")]
+    public void AViewOfLowerDepthLiesUnderTheCanvasWidgetsAndOneOfEqualDepthOverThem(int viewDepth, string hit)
+    {
+        // A backdrop scroll view (a map behind a menu) must not take the presses of the buttons over it.
+        view.Depth = viewDepth;
+        var button = bed.Add<UISprite>("Button", 0, 50, 100, 60);
+        button.SpriteName = TestWorld.RowSprite;
+        UITestBed.Button(button);
+        bed.Frame();
+        Assert.Equal(hit, bed.Canvas.HitTest(new Vector2(0, 50))!.GameObject.Name);
+    }
 }

@@ -1,0 +1,18 @@
+namespace Velotrix.Game;
+
+/// <summary>The daily challenge's result (stand-in until the challenge is built): back to the menu.</summary>
+public sealed class UIChallengeResult : ScreenStandIn
+{
+    public GameMode ShownMode;
+    public int ShownRank = -1;
+
+    public void ShowUI(GameMode mode, int rank)
+    {
+        ShownMode = mode;
+        ShownRank = rank;
+        UIManager.CurrentUIType = UIManager.UIType.ResultUI;
+        Show();
+    }
+
+    protected override void OnStandInBack() => BackToMenu();
+}
