@@ -116,12 +116,10 @@ public static class GameSceneBuilder
         screens.uiexit = UIExit.Create(canvas);
         screens.uibanner = UIBanner.Create(canvas);
         screens.uiblack = UIBlack.Create(canvas);
-        screens.outcome = RaceOutcomeBanner.Create(canvas);
         screens.uiTutorial = AddManager<UITutorial>(scene);
         AddManager<UIFXManager>(scene);
 
         screens.uiload = UILoading.Create(canvas);
-        screens.uiload.ShowUI();
     }
 
     // ---- Race: the camera, its light, the effect pool and the riders' head labels ----

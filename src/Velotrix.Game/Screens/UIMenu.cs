@@ -20,6 +20,12 @@ public sealed class UIMenu : Behaviour
         var root = GameObject.Create(nameof(UIMenu), canvas);
         var menu = root.AddComponent<UIMenu>();
         menu.uilevel = UILevel.Create(root.Transform);
+        var start = HudWidgets.Sprite("StartBtn", root.Transform, "UI_BT_red280", new System.Numerics.Vector2(0f, -420f), 10);
+        HudWidgets.Label("Label", start.Transform, System.Numerics.Vector2.Zero, HudWidgets.BodyText, 11, "START");
+        start.GameObject.AddComponent<UIButton>().Click += menu.TapStart;
+        var setting = HudWidgets.Sprite("SettingBtn", root.Transform, "UI_BT_red280", new System.Numerics.Vector2(0f, 420f), 10);
+        HudWidgets.Label("Label", setting.Transform, System.Numerics.Vector2.Zero, HudWidgets.BodyText, 11, "SETTINGS");
+        setting.GameObject.AddComponent<UIButton>().Click += menu.OnClickSetting;
         root.SetActive(false);
         return menu;
     }
@@ -39,6 +45,9 @@ public sealed class UIMenu : Behaviour
         CloseUI();
         GameManager.Instance?.StartSearching();
     }
+
+    /// <summary>Opens the settings over the menu.</summary>
+    public void OnClickSetting() => UIManager.Instance?.uisetting?.ShowUI();
 
     /// <summary>The name now in the name input.</summary>
     public string GetUserName() => PlayerPrefsManager.GetPlayerName();
