@@ -120,6 +120,8 @@ public static class GameSceneBuilder
         AddManager<UIFXManager>(scene);
 
         screens.uiload = UILoading.Create(canvas);
+        // Up from the first frame the scene draws; the screen manager takes over from it when the bar is full.
+        screens.uiload.ShowUI();
     }
 
     // ---- Race: the camera, its light, the effect pool and the riders' head labels ----

@@ -78,15 +78,20 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public bool IsSeasonPending { get; private set; }
 
     private bool subscribed;
+
+    // Matchmaking is open and will start the race when it ends, unless something else has started one meanwhile.
+    private bool awaitingSearch;
     private readonly Action searching;
     private readonly Action<GameMode, int> finished;
     private readonly Action searchFinished;
+    private readonly Action<Level> levelCreated;
 
     public UIManager()
     {
         searching = OnStartSearching;
         finished = OnGameFinished;
         searchFinished = OnSearchFinished;
+        levelCreated = OnLevelCreated;
     }
 
     /// <summary>Whether the back key is honoured; screens that must not be left by it switch it off while open.</summary>
@@ -109,11 +114,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         GameManager.GameFinishedEvent += finished;
         GameManager.StartSearchingEvent += searching;
+        GameManager.LevelCreatedEvent += levelCreated;
         subscribed = true;
         if (uiload == null) return;
         CurrentUIType = UIType.LoadingUI;
         uiload.OnLoadingFinished += OnLoadingFinished;
-        uiload.ShowUI();
         // The result screens are woken once behind the loading screen, so their first showing is not their first frame.
         uiresult?.GameObject.SetActive(true);
         uichaResult?.GameObject.SetActive(true);
@@ -124,6 +129,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         if (!subscribed) return;
         GameManager.GameFinishedEvent -= finished;
         GameManager.StartSearchingEvent -= searching;
+        GameManager.LevelCreatedEvent -= levelCreated;
         subscribed = false;
     }
 
@@ -186,6 +192,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public void OnStartSearching()
     {
         mFirstLoopRank = -1;
+        awaitingSearch = true;
         var race = GameManager.Instance;
         if (race != null && race.curGameMode == GameMode.tutorial)
         {
@@ -199,12 +206,16 @@ public sealed class UIManager : SceneSingleton<UIManager>
     private void OnSearchFinished()
     {
         var race = GameManager.Instance;
-        if (race == null) return;
+        if (race == null || !awaitingSearch) return;
+        awaitingSearch = false;
         race.StartGame();
         if (race.currentLevel == null) return;
         uigame?.ShowUI();
         Log.Info(RaceStartedLog + race.currentLevel.GameObject.Name);
     }
+
+    // A tool or a test that starts the race itself is not overtaken by the matchmaking screen starting it again.
+    private void OnLevelCreated(Level level) => awaitingSearch = false;
 
     // ---- After a race ----
 

@@ -18,6 +18,9 @@ internal sealed class RaceBed : IDisposable
         DataManager.InitData();
         var bed = new RaceBed(game);
         game.RunUntil(() => GameManager.Instance != null && UIManager.Instance != null, 30);
+        // Past the loading screen at once: tests start where the player does, on the main menu.
+        UILoading.curprogress = UILoading.Full;
+        game.RunUntil(() => UIManager.CurrentUIType == UIManager.UIType.MainUI, 30);
         game.Step(2);
         return bed;
     }
