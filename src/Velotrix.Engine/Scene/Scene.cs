@@ -174,8 +174,13 @@ public sealed class Scene
     internal void Broadcast(Action<Behaviour> message)
     {
         var all = new List<Behaviour>();
+        var part = new List<Behaviour>();
+        // Each root's components are gathered apart: the gathering starts its list afresh.
         foreach (var root in roots.ToArray())
-            root.GetComponentsInChildren(false, all);
+        {
+            root.GetComponentsInChildren(false, part);
+            all.AddRange(part);
+        }
         foreach (var b in all)
             if (b.IsActiveAndEnabled) message(b);
     }

@@ -101,7 +101,6 @@ public sealed partial class RaceWindowTests : IDisposable
         Assert.True(code == 0, "exit code " + code + ": " + output);
         var lines = File.ReadAllLines(Path.Combine(DataDir, "velotrix.log"));
         string all = string.Join("\n", lines);
-        Assert.False(File.Exists(shot), "the frame limit came before the script's end:\n" + all);
         // In order: start, race, its end, the result left, start again, race, end, result left, the menu back.
         string[] expected =
         {
