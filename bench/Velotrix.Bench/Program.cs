@@ -13,6 +13,7 @@ public static class Program
         ("rider", RiderBench.Run),
         ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),
+        ("screens", ScreenOpenBench.Run),
     };
 
     public static int Main(string[] args)
