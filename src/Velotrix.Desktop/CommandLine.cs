@@ -1,3 +1,5 @@
+using Velotrix.Game;
+
 namespace Velotrix.Desktop;
 
 /// <summary>The game's command-line flags.</summary>
@@ -26,8 +28,22 @@ public sealed class CommandLine
     public int? WindowWidth;
     public int? WindowHeight;
     public bool Banner;
+    public string? Show;
+    public string? ScriptFile;
 
-    public const string Usage = """
+    /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
+    public List<Engine.InputScriptStep>? Script;
+
+    /// <summary>The help text: the flags, the screens <c>--show</c> knows and the format of <c>--script</c>.</summary>
+    public static string Usage => UsageHead + Environment.NewLine + ShowHead + Environment.NewLine
+        + ScreenFixtures.HelpLines("    ") + Environment.NewLine + ScriptHead + Environment.NewLine + Indent(Engine.InputScript.Format);
+
+    private const string ShowHead = "Screens for --show NAME[:STATE] (any case; progress: season 3, stage 2, 1500 gems, name Ana):";
+    private const string ScriptHead = "Script files for --script FILE:";
+
+    private static string Indent(string text) => "    " + text.Replace("\n", "\n    ", StringComparison.Ordinal).TrimEnd();
+
+    private const string UsageHead = """
         Velotrix — a tap-to-jump bike racing game.
 
           --screenshot FILE --frames N   render N frames at 1/60 s each, save a PNG, exit
@@ -36,7 +52,9 @@ public sealed class CommandLine
           --uncapped                     no vsync, no frame cap
           --group B                      run as experiment group B
           --no-host                      run without the desktop host (no adverts, no analytics log)
-          --race [NAME]                  straight into a race (on the named course)
+          --race [NAME]                  straight into a race (every race on the named course); its result leads to the menu
+          --show NAME[:STATE]            open one screen over fixture progress in a fresh data folder (list below)
+          --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
           --simulate --races N [--course NAME] [--seed S]
                                          headless race simulation
           --check-content                check tables and templates, exit 0 when clean
@@ -90,6 +108,12 @@ public sealed class CommandLine
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
                     case "--banner": c.Banner = true; break;
+                    case "--show":
+                        c.Show = Required(a);
+                        if (ScreenFixtures.Find(c.Show, out _) == null)
+                            throw new ArgumentException($"--show: no screen '{c.Show}'; known: {ScreenFixtures.Names()}");
+                        break;
+                    case "--script": c.ScriptFile = Required(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)

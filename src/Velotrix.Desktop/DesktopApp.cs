@@ -22,6 +22,7 @@ public sealed class DesktopApp : IDisposable
 
     private readonly CommandLine options;
     private readonly string dataFolder;
+    private readonly bool showFolder;
     private readonly RaylibInput input = new();
     private readonly Action drawService;
     private SceneRenderer? scene;
@@ -47,7 +48,9 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(CommandLine options)
     {
         this.options = options;
-        dataFolder = DataFolder.Resolve(options.DataDir);
+        // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
+        showFolder = options.Show != null && options.DataDir == null;
+        dataFolder = showFolder ? Path.Combine(Path.GetTempPath(), "velotrix-show-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(options.DataDir);
         drawService = DrawFrame;
         if (options.Timings) timings = new StartupTimings(Console.Out);
     }
@@ -125,6 +128,7 @@ public sealed class DesktopApp : IDisposable
         }
         else if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
         else if (store.WasReset) Log.Warning(store.Message);
+        if (options.Show != null && heldElsewhere == null) ScreenFixtures.PrepareData(options.Show);
     }
 
     private void Boot()
@@ -135,7 +139,8 @@ public sealed class DesktopApp : IDisposable
         scene = new SceneRenderer();
         ui = new UIRenderer(fonts, atlasPainting!.GetAwaiter().GetResult());
         overlay = new HostOverlay(fonts);
-        Input.Source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
+        IInputSource source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
+        Input.Source = options.Script != null ? new InputScriptPlayer(options.Script, source) : source;
         if (!options.NoHost)
         {
             host = new DesktopHost(dataFolder, options.GroupB) { ShowsBanners = options.Banner };
@@ -263,5 +268,8 @@ public sealed class DesktopApp : IDisposable
             windowOpen = false;
         }
         logFile?.Dispose();
+        if (!showFolder) return;
+        try { Directory.Delete(dataFolder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -40,11 +40,27 @@ public static class Program
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
         if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
 
-        // Until the menus exist the window plays race after race, on the named course when there is one.
-        RaceLoopOptions.Enabled = true;
-        RaceLoopOptions.Course = options.Race ? options.RaceCourse : null;
+        if (options.ScriptFile != null && !ReadScript(options)) return ExitBadArguments;
+
+        LaunchOptions.RaceAtOnce = options.Race;
+        LaunchOptions.RaceCourse = options.Race ? options.RaceCourse : null;
+        LaunchOptions.ShowScreen = options.Show;
         using var app = new DesktopApp(options);
         return app.Run();
+    }
+
+    private static bool ReadScript(CommandLine options)
+    {
+        try
+        {
+            options.Script = Engine.InputScript.Parse(File.ReadAllText(options.ScriptFile!), options.ScriptFile!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine("--script: " + e.Message);
+            return false;
+        }
     }
 
     private static bool CourseExists(CommandLine options)

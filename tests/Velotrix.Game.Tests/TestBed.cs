@@ -44,7 +44,7 @@ public sealed class TestBed : IDisposable
     public static TestBed Load(string bed, int riders = 1, GameMode mode = GameMode.battleRoyale, int laps = 2,
         float frameTime = HeadlessGame.DefaultFrameTime, int seed = GameRandom.DefaultSeed)
     {
-        var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = frameTime, Seed = seed });
+        var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = frameTime, Seed = seed, HoldLoadingScreen = true });
         var race = GameManager.Instance ?? AddRaceOwner(game.Scene);
         race.curGameMode = mode;
         race.lapCount = laps;

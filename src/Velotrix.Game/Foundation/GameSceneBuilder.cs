@@ -139,11 +139,11 @@ public static class GameSceneBuilder
         screens.uiexit = UIExit.Create(canvas);
         screens.uibanner = UIBanner.Create(canvas);
         screens.uiblack = UIBlack.Create(canvas);
-        screens.outcome = RaceOutcomeBanner.Create(canvas);
         screens.uiTutorial = AddManager<UITutorial>(scene);
         UIFXLayout.Build(AddManager<UIFXManager>(scene), canvas);
 
         screens.uiload = UILoading.Create(canvas);
+        // Up from the first frame the scene draws; the screen manager takes over from it when the bar is full.
         screens.uiload.ShowUI();
     }
 

@@ -65,6 +65,7 @@ public sealed class HeadlessGame : IDisposable
         GameRandom.Seed(options.Seed);
         GameScenes.Register();
         GameSceneBuilder.LeftOut = options.LeaveOutManager;
+        UILoading.Held = options.HoldLoadingScreen;
         if (options.StartScene == GameScenes.GameScene)
         {
             // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.
@@ -91,6 +92,20 @@ public sealed class HeadlessGame : IDisposable
     public void Step(int frames, float frameTime)
     {
         for (int i = 0; i < frames; i++) GameLoop.Frame(frameTime);
+    }
+
+    /// <summary>Frames the loading screen may take to hand over to the main menu once its bar is full.</summary>
+    public const int MenuHandOverFrames = 30;
+
+    /// <summary>
+    /// Fills the loading bar at once and steps until the main menu is up, so a test or tool that drives races
+    /// itself starts where the player does and the menu's arrival never clears a race it has begun.
+    /// </summary>
+    public bool RunToMenu()
+    {
+        if (!RunUntil(static () => GameManager.Instance != null && UIManager.Instance != null, MenuHandOverFrames)) return false;
+        UILoading.curprogress = UILoading.Full;
+        return RunUntil(static () => UIManager.CurrentUIType == UIManager.UIType.MainUI, MenuHandOverFrames);
     }
 
     /// <summary>Steps frames until the condition holds (checked before each frame); false when it never did.</summary>

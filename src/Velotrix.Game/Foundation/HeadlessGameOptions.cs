@@ -32,6 +32,12 @@ public sealed class HeadlessGameOptions
     /// <summary>Component failures fail the test instead of only being logged.</summary>
     public bool RethrowComponentErrors = true;
 
+    /// <summary>
+    /// The loading screen never hands over: for a test bed that builds and races its own course at once, so the
+    /// main menu's arrival never clears it.
+    /// </summary>
+    public bool HoldLoadingScreen;
+
     /// <summary>A manager type the game scene is built without (to see the scene check name it); none when null.</summary>
     public Type? LeaveOutManager;
 }

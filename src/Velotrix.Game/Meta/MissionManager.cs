@@ -11,6 +11,16 @@ public sealed class MissionManager : Behaviour
     /// <summary>Adds to the in-race counter of a type (saved when the race ends).</summary>
     public void UpdateMissionValue(MISSIONTYPE missiontype, int value) => MissionValues[(int)missiontype] += value;
 
+    /// <summary>At the end of every race: the counts gathered during it are saved, then start again from 0.</summary>
+    public void reset()
+    {
+        for (int i = 0; i < MissionValues.Length; i++)
+        {
+            if (MissionValues[i] != 0) SaveMissionValue((MISSIONTYPE)i, MissionValues[i]);
+            MissionValues[i] = 0;
+        }
+    }
+
     /// <summary>Adds to the saved counter of a type at once (no claimable check on this channel).</summary>
     public void SaveMissionValue(MISSIONTYPE missiontype, int value) => SaveMissionValueToStore(missiontype, value);
 

@@ -48,7 +48,7 @@ public sealed class CourseRide
     /// <summary>Rides the course once; the headless game is booted and disposed here.</summary>
     public CourseRide Run()
     {
-        using var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = FrameTime, Seed = Seed });
+        using var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = FrameTime, Seed = Seed, HoldLoadingScreen = true });
         var owner = GameManager.Instance;
         var settings = GameSettingManager.Instance;
         var rider = owner?.GetPlayer();

@@ -26,6 +26,9 @@ public static class RaceSimulation
     /// <summary>Longest wait for the countdown or for the last rider's finish sequence.</summary>
     public const float MaxWaitSeconds = 15f;
 
+    /// <summary>Longest matchmaking may take to start the race (it takes at most 3.4 s).</summary>
+    private const int MatchmakingFrames = (int)(MaxWaitSeconds / FrameTime);
+
     private sealed class CourseFigures
     {
         public int Races;
@@ -48,6 +51,7 @@ public static class RaceSimulation
             UseFileStore = true,
             RethrowComponentErrors = false,
         });
+        game.RunToMenu();
         SeasonCourses(courses);
         if (course != null)
         {
@@ -97,9 +101,12 @@ public static class RaceSimulation
             figuresNow = figures[name];
             figuresNow.Races++;
             settings.CustomMapName = name;
+            // As from the menu: matchmaking runs and its end starts the race.
+            var previous = owner.GetCurrentLevel();
             owner.StartSearching();
-            owner.StartGame();
+            game.RunUntil(() => owner.GetCurrentLevel() is { } created && created != previous, MatchmakingFrames);
             var level = owner.GetCurrentLevel();
+            if (level == previous) level = null;
             if (level == null)
             {
                 output.WriteLine($"simulate: course '{name}' could not be created");

@@ -18,6 +18,9 @@ public sealed class UILoading : Behaviour
     /// <summary>Start-up progress, 0 to 100, shared by the loading scene and this screen.</summary>
     public static float curprogress;
 
+    /// <summary>The bar stays where it is and never hands over (a headless test bed racing on its own).</summary>
+    public static bool Held;
+
     /// <summary>The bar, 0 to 1.</summary>
     public UIProgressBar? slider;
 
@@ -43,6 +46,7 @@ public sealed class UILoading : Behaviour
 
     protected override void Update()
     {
+        if (Held) return;
         curprogress = MathF.Min(Full, curprogress + FillSpeed * Time.DeltaTime);
         ShowProgress();
         if (curprogress >= Full) CloseUI();

@@ -4,4 +4,6 @@ namespace Velotrix.Game;
 public sealed class UITutorial : SceneSingleton<UITutorial>
 {
     public void ShowUI() { }
+
+    public void CloseUI() { }
 }

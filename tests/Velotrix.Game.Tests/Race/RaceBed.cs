@@ -17,7 +17,8 @@ internal sealed class RaceBed : IDisposable
         GameRandom.Seed(seed);
         DataManager.InitData();
         var bed = new RaceBed(game);
-        game.RunUntil(() => GameManager.Instance != null && UIManager.Instance != null, 30);
+        // Past the loading screen at once: tests start where the player does, on the main menu.
+        game.RunToMenu();
         game.Step(2);
         return bed;
     }
@@ -28,9 +29,11 @@ internal sealed class RaceBed : IDisposable
     /// <summary>Asks for a season race and runs its countdown to the start.</summary>
     public void StartSeasonRace()
     {
+        // As the start button does: the menu goes, matchmaking runs and its end starts the race.
+        UIManager.Instance?.uimenu?.CloseUI();
+        var previous = Owner.currentLevel;
         Owner.StartSearching();
-        Owner.StartGame();
-        Game.RunUntil(() => Owner.currentLevel != null && Owner.currentLevel.isGamePlaying, 400);
+        Game.RunUntil(() => Owner.currentLevel != null && Owner.currentLevel != previous && Owner.currentLevel.isGamePlaying, 600);
     }
 
     public void Step(int frames = 1) => Game.Step(frames);

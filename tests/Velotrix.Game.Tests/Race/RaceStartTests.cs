@@ -116,8 +116,8 @@ public sealed class RaceStartTests
         int menuShows = UIManager.Instance!.uimenu!.ShowCount;
         bool started = false;
         GameManager.GameStartedEvent += _ => started = true;
+        // Matchmaking asks for the race when it ends.
         bed.Owner.StartSearching();
-        bed.Owner.StartGame();
         bed.Step(200);
         Assert.False(started);
         Assert.Null(bed.Owner.currentLevel);

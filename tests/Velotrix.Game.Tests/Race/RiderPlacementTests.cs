@@ -10,14 +10,13 @@ public sealed class RiderPlacementTests : IDisposable
 
     public RiderPlacementTests()
     {
-        RaceLoopOptions.Enabled = true;
-        RaceLoopOptions.Course = null;
+        LaunchOptions.RaceAtOnce = true;
         game = HeadlessGame.Boot(new HeadlessGameOptions { StartScene = GameScenes.GameScene, Seed = 7 });
     }
 
     public void Dispose()
     {
-        RaceLoopOptions.Enabled = false;
+        LaunchOptions.Clear();
         game.Dispose();
     }
 

@@ -13,10 +13,12 @@ public sealed class LevelMapTests
     private static UILevel Map => UIManager.Instance!.uimenu!.uilevel!;
 
     /// <summary>The menu shown with the map on the given season and stage, as the menu brings it in.</summary>
-    private static UILevel ShowMapAt(RaceBed bed, int season, int stage)
+    private static UILevel ShowMapAt(RaceBed bed, int season, int stage, bool asFirstBuild = true)
     {
         SeasonManager.CurrentSeason = season;
         SeasonManager.CurrentStage = stage;
+        // As a map not built yet (the menu built it once at boot): the next build takes the rider's season and stage.
+        if (asFirstBuild) Map.LaststartLevel = Map.CurLevel = Map.CurSubLevel = -1;
         UIManager.Instance!.uimenu!.GameObject.SetActive(true);
         Map.InitInfo();
         Map.UpdatePlayerInfo();
@@ -240,9 +242,9 @@ public sealed class LevelMapTests
         using var bed = RaceBed.Boot();
         ShowMapAt(bed, 5, 0);
         var first = Map.BigLevelPointList.ToList();
-        ShowMapAt(bed, 9, 1);
+        ShowMapAt(bed, 9, 1, asFirstBuild: false);
         Assert.Equal(first, Map.BigLevelPointList);
-        ShowMapAt(bed, 20, 0);
+        ShowMapAt(bed, 20, 0, asFirstBuild: false);
         Assert.NotEqual(1, Map.StartLevel);
         // Markers come back out of the pools: no more objects than the largest build needed.
         int markers = Map.BigLevelPointList.Count + Map.disableBigLevelList.Count;

@@ -18,6 +18,8 @@ public sealed class MatchmakingTests
     {
         var bed = RaceBed.Boot(seed);
         bed.Game.FrameTime = FrameTime;
+        // These tests open the screen themselves, to time it from its opening and to hear its callback.
+        GameManager.StartSearchingEvent -= UIManager.Instance!.OnStartSearching;
         return bed;
     }
 

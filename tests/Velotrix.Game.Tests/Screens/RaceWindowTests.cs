@@ -19,9 +19,6 @@ public sealed partial class RaceWindowTests : IDisposable
     /// <summary>Fixed 1/60 s frames: loading, fly-in and countdown, then about three seconds of riding.</summary>
     private const int MidRaceFrames = 480;
 
-    /// <summary>Enough frames for the first race to end, its outcome to pass and the next race to start.</summary>
-    private const int TwoRacesFrames = 3600;
-
     /// <summary>How close (per channel, summed) a lit pixel must be to one of the rider's own colours.</summary>
     private const int ColourTolerance = 60;
 
@@ -55,7 +52,7 @@ public sealed partial class RaceWindowTests : IDisposable
     {
         if (NoDisplay()) return;
         string shot = Path.Combine(folder, "mid-race.png");
-        var (code, output) = RunGame("--auto-tap", TapBeat, "--screenshot", shot, "--frames", MidRaceFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
+        var (code, output) = RunGame("--race", "--auto-tap", TapBeat, "--screenshot", shot, "--frames", MidRaceFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
         Assert.True(code == 0, "exit code " + code + ": " + output);
         var log = File.ReadAllText(Path.Combine(DataDir, "velotrix.log"));
         Assert.Contains(UIManager.RaceStartedLog, log);
@@ -76,19 +73,48 @@ public sealed partial class RaceWindowTests : IDisposable
         Assert.True(hits >= 40, $"only {hits} pixels of the rider's colours near the middle of {shot}");
     }
 
+    /// <summary>Upper bound of fixed frames for two races from the menu and back; the script quits long before.</summary>
+    private const int TwoRacesFrameLimit = 60_000;
+
+    /// <summary>Two races started from the main menu's start button, each ridden by taps and left through its result.</summary>
+    private const string TwoRacesScript = """
+        # From the menu into a race and back, twice.
+        0.5 click UIMenu/StartBtn
+        0   taps 0.45 until UIResult/BackBtn
+        0.5 click UIResult/BackBtn
+        0.5 click UIMenu/StartBtn
+        0   taps 0.45 until UIResult/BackBtn
+        0.5 click UIResult/BackBtn
+        0.5 wait UIMenu/StartBtn
+        0   quit
+        """;
+
     [Fact]
-    public void ARacePlayedByTapsEndsAndTheNextOneStartsWithNoErrorInTheLog()
+    public void AScriptPlaysMenuRaceMenuTwiceWithNoErrorInTheLog()
     {
         if (NoDisplay()) return;
-        string shot = Path.Combine(folder, "second-race.png");
-        var (code, output) = RunGame("--auto-tap", TapBeat, "--uncapped", "--screenshot", shot, "--frames", TwoRacesFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "two-races.txt");
+        File.WriteAllText(script, TwoRacesScript);
+        string shot = Path.Combine(folder, "unused.png");
+        var (code, output) = RunGame("--script", script, "--uncapped", "--screenshot", shot, "--frames", TwoRacesFrameLimit.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
         Assert.True(code == 0, "exit code " + code + ": " + output);
         var lines = File.ReadAllLines(Path.Combine(DataDir, "velotrix.log"));
-        int firstStart = Array.FindIndex(lines, l => l.Contains(UIManager.RaceStartedLog, StringComparison.Ordinal));
-        int over = Array.FindIndex(lines, Math.Max(0, firstStart), l => l.Contains(UIManager.RaceOverLog, StringComparison.Ordinal));
-        Assert.True(firstStart >= 0, "no race started:\n" + string.Join("\n", lines));
-        Assert.True(over > firstStart, "the first race never ended:\n" + string.Join("\n", lines));
-        Assert.Contains(lines.Skip(over + 1), l => l.Contains(UIManager.RaceStartedLog, StringComparison.Ordinal));
+        string all = string.Join("\n", lines);
+        // In order: start, race, its end, the result left, start again, race, end, result left, the menu back.
+        string[] expected =
+        {
+            "script: line 2: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 4: click UIResult/BackBtn",
+            "script: line 5: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 7: click UIResult/BackBtn",
+            "script: line 8: wait UIMenu/StartBtn", "script: line 9: quit",
+        };
+        int at = 0;
+        foreach (var step in expected)
+        {
+            int found = Array.FindIndex(lines, at, l => l.Contains(step, StringComparison.Ordinal));
+            Assert.True(found >= 0, $"'{step}' missing after line {at} of the log:\n{all}");
+            at = found + 1;
+        }
         Assert.DoesNotContain(lines, l => l.Contains("[Error]", StringComparison.Ordinal));
     }
 

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Bench;
+
+/// <summary>
+/// Time to open each screen: its <c>ShowUI</c> and the first frame drawn with it, in the real game scene
+/// headless. "first" is the first opening after boot (first-use costs included), "again" the median of later ones.
+/// Each screen is reached through the screen manager, so the figures follow whatever the screens become.
+/// </summary>
+public static class ScreenOpenBench
+{
+    private const int Repeats = 30;
+    private const int SettleFrames = 60;
+
+    private static readonly (string Name, Action<UIManager> Open, Action<UIManager> Close)[] Screens =
+    {
+        ("menu", static s => s.uimenu?.ShowUI(), static s => s.uimenu?.CloseUI()),
+        ("map-in-menu", static s => { s.uimenu?.uilevel?.InitInfo(); s.uimenu?.uilevel?.UpdatePlayerInfo(); s.uimenu?.uilevel?.ShowViewPos(); }, static _ => { }),
+        ("matchmaking", static s => s.uisearch?.ShowUI(static () => { }), static s => s.uisearch?.CloseUI()),
+        ("settings", static s => s.uisetting?.ShowUI(), static s => s.uisetting?.OnClickCloseBtn()),
+        ("exit", static s => s.uiexit?.ShowUI(), static s => s.uiexit?.OnClickCancle()),
+        ("black", static s => s.uiblack?.PlayBlack(null), static _ => { }),
+        ("banner", static s => s.uibanner?.ShowUI(), static _ => { }),
+    };
+
+    public static void Run()
+    {
+        using var game = HeadlessGame.Boot(new HeadlessGameOptions { RethrowComponentErrors = true });
+        game.RunUntil(() => UIManager.Instance != null, 30);
+        UILoading.curprogress = UILoading.Full;
+        game.RunUntil(() => UIManager.CurrentUIType == UIManager.UIType.MainUI, 60);
+        game.Step(SettleFrames);
+        var screens = UIManager.Instance!;
+        screens.uimenu?.CloseUI();
+        game.Step(SettleFrames);
+
+        foreach (var (name, open, close) in Screens)
+        {
+            double first = OpenOnce(game, screens, open, close);
+            var again = new double[Repeats];
+            for (int i = 0; i < Repeats; i++) again[i] = OpenOnce(game, screens, open, close);
+            Array.Sort(again);
+            Console.WriteLine($"screen-open: {name} first {first:F2} ms, again {again[Repeats / 2]:F2} ms");
+        }
+    }
+
+    // One opening and its first frame, timed; then the screen is closed and left to settle untimed.
+    private static double OpenOnce(HeadlessGame game, UIManager screens, Action<UIManager> open, Action<UIManager> close)
+    {
+        var sw = Stopwatch.StartNew();
+        open(screens);
+        game.Step(1);
+        sw.Stop();
+        close(screens);
+        game.Step(SettleFrames);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+}

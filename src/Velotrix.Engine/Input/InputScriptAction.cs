@@ -1,0 +1,14 @@
+namespace Velotrix.Engine;
+
+/// <summary>What one step of an input script does.</summary>
+public enum InputScriptAction
+{
+    Tap,
+    Key,
+    Back,
+    Click,
+    Type,
+    Wait,
+    TapsUntil,
+    Quit,
+}

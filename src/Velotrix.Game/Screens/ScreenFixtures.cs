@@ -1,0 +1,98 @@
+using Velotrix.Engine;
+
+namespace Velotrix.Game;
+
+/// <summary>
+/// The screens <c>--show NAME[:STATE]</c> opens, each over a fixture data folder: a player part-way through the
+/// game (season 3, stage 2, gems to spend, a name) so that every screen has something to show. A new screen adds
+/// its line to <see cref="All"/>; names are matched in any case, first as a whole, then by the part before the colon.
+/// </summary>
+public static class ScreenFixtures
+{
+    // The common fixture progress.
+    public const int FixtureSeason = 3;
+    public const int FixtureStage = 1;
+    public const int FixtureGems = 1500;
+    public const string FixtureName = "Ana";
+    public const int FullKeys = 3;
+
+    public static readonly List<ScreenFixture> All = new()
+    {
+        new("MainUI", "main menu with the level map", static (s, _) => s.uimenu?.ShowUI()),
+        new("SettingUI", "settings over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uisetting?.ShowUI(); }),
+        new("ExitUI", "exit dialog over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiexit?.ShowUI(); }),
+        new("SearchUI", "matchmaking with three riders, then the race", static (_, _) => GameManager.Instance?.StartSearching()),
+        new("GameUI", "a race on the season's course", static (_, _) => GameManager.Instance?.StartSearching()),
+        new("StoreUI", "store", static (s, _) => s.uistore?.ShowUI(0)),
+        new("MissionUI", "missions", static (s, _) => s.uimission?.ShowUI()),
+        new("BGUI", "scenes gallery", static (s, _) => s.uibg?.ShowUI()),
+        new("ChallengeUI", "daily challenge popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }),
+        new("BonusUI", "daily bonus popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowUI(); }),
+        new("BoxUI", "gift box after a won race", static (s, _) => { s.SetRank(1); s.uibox?.ShowUI(false, true); }),
+        new("ChestRoomUI", "chest room with three keys", static (s, _) => { s.SetRank(1); s.uichestroom?.ShowUI(); }, static () => PlayerPrefsManager.SetKeyNum(FullKeys)),
+        new("ResultUI", "race result (STATE victory or defeat)", static (s, state) => ShowResult(s, state)),
+        new("BonusResultUI", "bonus course result", static (s, _) => s.uibonusresult?.ShowUI()),
+        new("RateUI", "rating prompt over a result", static (s, _) => { ShowResult(s, "victory"); s.uirate?.ShowUI(); }),
+        new("VideoCoinUI", "video gems popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uivideocoin?.ShowUI(); }),
+        new("black", "fade to black over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiblack?.PlayBlack(null); }),
+    };
+
+    /// <summary>The fixture for a --show argument, or null.</summary>
+    public static ScreenFixture? Find(string nameAndState, out string? state)
+    {
+        state = null;
+        foreach (var f in All)
+            if (string.Equals(f.Name, nameAndState, StringComparison.OrdinalIgnoreCase)) return f;
+        int colon = nameAndState.IndexOf(':');
+        if (colon < 0) return null;
+        string name = nameAndState[..colon];
+        foreach (var f in All)
+        {
+            if (!string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase)) continue;
+            state = nameAndState[(colon + 1)..];
+            return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every name, for the help text and for the message about an unknown one.</summary>
+    public static string Names() => string.Join(", ", All.Select(f => f.Name));
+
+    /// <summary>The help text's list: one line per fixture.</summary>
+    public static string HelpLines(string indent) => string.Join(Environment.NewLine, All.Select(f => indent + f.Name.PadRight(16) + f.Summary));
+
+    /// <summary>Writes the fixture progress into the saved values (a fresh store) before the game scene loads.</summary>
+    public static void PrepareData(string nameAndState)
+    {
+        PlayerPrefsManager.SetCurSeason(FixtureSeason);
+        PlayerPrefsManager.SetCurStage(FixtureStage);
+        PlayerPrefsManager.AddCoin(FixtureGems, false);
+        PlayerPrefsManager.SetPlayerName(FixtureName);
+        PlayerPrefsManager.SetTutorialStartTapFlag();
+        PlayerPrefsManager.SetToturialFinish();
+        Find(nameAndState, out _)?.Prepare?.Invoke();
+    }
+
+    /// <summary>Opens the named screen once loading is over; an unknown name logs the known ones and opens the menu.</summary>
+    public static void Open(UIManager screens, string nameAndState)
+    {
+        var fixture = Find(nameAndState, out var state);
+        if (fixture == null)
+        {
+            Log.Error("--show: no screen '" + nameAndState + "'; known: " + Names());
+            screens.uimenu?.ShowUI();
+            return;
+        }
+        Log.Info("showing " + fixture.Name + (state != null ? ":" + state : ""));
+        fixture.Open(screens, state);
+    }
+
+    // The result of an elimination race, won unless the state says defeat.
+    private static void ShowResult(UIManager screens, string? state)
+    {
+        bool won = !string.Equals(state, "defeat", StringComparison.OrdinalIgnoreCase);
+        screens.curMode = GameMode.battleRoyale;
+        screens.SetRank(won ? 1 : 3);
+        screens.ShowResult(true);
+    }
+}
