@@ -15,7 +15,8 @@ public static class InputScript
           key space|enter|tap|back    a key: space, enter and tap tap; back is the back key
           back                        the back key
           click NAME                  press and release on the button NAME (object name, or a path of names
-                                      such as UIMenu/StartBtn); waits until it shows and can be pressed
+                                      such as UIMenu/StartBtn; A|B is whichever shows first); waits until it
+                                      shows and can be pressed
           type TEXT                   types TEXT (the rest of the line) into the input that has the keyboard
           wait NAME                   waits until the object NAME shows
           taps SECONDS until NAME     taps at this beat until the object NAME shows (riding a race to its end)

@@ -15,7 +15,8 @@ public sealed class InputScriptPlayer : IInputSource
 
     private readonly IInputSource? under;
     private readonly List<InputScriptStep> steps;
-    private readonly string[][] paths;
+    // Per step, the names it may mean: "A|B" is whichever of A and B shows first.
+    private readonly string[][][] paths;
     private int index;
     private float sinceStep;
     private float sinceTap;
@@ -26,8 +27,13 @@ public sealed class InputScriptPlayer : IInputSource
     {
         this.steps = steps;
         this.under = under;
-        paths = new string[steps.Count][];
-        for (int i = 0; i < steps.Count; i++) paths[i] = steps[i].Argument.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        paths = new string[steps.Count][][];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var names = steps[i].Argument.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            paths[i] = new string[names.Length][];
+            for (int n = 0; n < names.Length; n++) paths[i][n] = names[n].Split('/', StringSplitOptions.RemoveEmptyEntries);
+        }
     }
 
     /// <summary>Every step has been played (or the script gave up).</summary>
@@ -57,7 +63,14 @@ public sealed class InputScriptPlayer : IInputSource
     }
 
     // True when the step is done.
-    private bool Act(InputScriptStep step, string[] path, InputFrame frame)
+    private static GameObject? FindAny(string[][] names)
+    {
+        for (int i = 0; i < names.Length; i++)
+            if (InputScriptTarget.Find(names[i]) is { } found) return found;
+        return null;
+    }
+
+    private bool Act(InputScriptStep step, string[][] path, InputFrame frame)
     {
         switch (step.Action)
         {
@@ -76,9 +89,9 @@ public sealed class InputScriptPlayer : IInputSource
                 AppInfo.Quit();
                 return true;
             case InputScriptAction.Wait:
-                return InputScriptTarget.Find(path) != null;
+                return FindAny(path) != null;
             case InputScriptAction.Click:
-                var target = InputScriptTarget.Find(path);
+                var target = FindAny(path);
                 if (target == null || !InputScriptTarget.TryPressPoint(target, out var at)) return false;
                 frame.PointerPosition = at;
                 frame.PointerDown = true;
@@ -87,7 +100,7 @@ public sealed class InputScriptPlayer : IInputSource
                 releaseAt = at;
                 return true;
             case InputScriptAction.TapsUntil:
-                if (InputScriptTarget.Find(path) != null) return true;
+                if (FindAny(path) != null) return true;
                 sinceTap += Time.UnscaledDeltaTime;
                 if (sinceTap >= step.Beat)
                 {

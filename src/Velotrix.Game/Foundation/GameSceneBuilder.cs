@@ -121,8 +121,8 @@ public static class GameSceneBuilder
         screens.uimenu.uibonus = ScreenStandIn.Create<UIBonus>(canvas, "Daily bonus");
         screens.uigame = UIGame.Create(canvas);
         screens.uisearch = UISearch.Create(canvas);
-        screens.uiresult = ScreenStandIn.Create<UIResult>(canvas, UIResult.WonTitle);
-        screens.uibonusresult = ScreenStandIn.Create<UIBonusResult>(canvas, "Bonus course");
+        screens.uiresult = UIResult.Create(canvas);
+        screens.uibonusresult = UIBonusResult.Create(canvas);
         screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
         screens.uibox = ScreenStandIn.Create<UIBox>(canvas, "Gift box");
         screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
@@ -133,7 +133,7 @@ public static class GameSceneBuilder
         screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
         screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");
-        screens.uirate = ScreenStandIn.Create<UIRate>(canvas, "Rate the game");
+        screens.uirate = UIRate.Create(canvas);
         screens.uivideocoin = ScreenStandIn.Create<UIVideoCoin>(canvas, "Free gems");
         screens.uisetting = UISetting.Create(canvas);
         screens.uiexit = UIExit.Create(canvas);

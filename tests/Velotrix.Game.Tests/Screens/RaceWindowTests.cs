@@ -80,11 +80,11 @@ public sealed partial class RaceWindowTests : IDisposable
     private const string TwoRacesScript = """
         # From the menu into a race and back, twice.
         0.5 click UIMenu/StartBtn
-        0   taps 0.45 until UIResult/BackBtn
-        0.5 click UIResult/BackBtn
+        0   taps 0.45 until UIResult/ExitBtn|UIResult/NextMatchSmall
+        0.5 click UIResult/ExitBtn|UIResult/NextMatchSmall
         0.5 click UIMenu/StartBtn
-        0   taps 0.45 until UIResult/BackBtn
-        0.5 click UIResult/BackBtn
+        0   taps 0.45 until UIResult/ExitBtn|UIResult/NextMatchSmall
+        0.5 click UIResult/ExitBtn|UIResult/NextMatchSmall
         0.5 wait UIMenu/StartBtn
         0   quit
         """;
@@ -104,8 +104,8 @@ public sealed partial class RaceWindowTests : IDisposable
         // In order: start, race, its end, the result left, start again, race, end, result left, the menu back.
         string[] expected =
         {
-            "script: line 2: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 4: click UIResult/BackBtn",
-            "script: line 5: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 7: click UIResult/BackBtn",
+            "script: line 2: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 4: click UIResult/ExitBtn|UIResult/NextMatchSmall",
+            "script: line 5: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 7: click UIResult/ExitBtn|UIResult/NextMatchSmall",
             "script: line 8: wait UIMenu/StartBtn", "script: line 9: quit",
         };
         int at = 0;
