@@ -124,7 +124,7 @@ public static class GameSceneBuilder
         screens.uiresult = ScreenStandIn.Create<UIResult>(canvas, UIResult.WonTitle);
         screens.uibonusresult = ScreenStandIn.Create<UIBonusResult>(canvas, "Bonus course");
         screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
-        screens.uibox = ScreenStandIn.Create<UIBox>(canvas, "Gift box");
+        screens.uibox = UIBox.Create(canvas);
         screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
         screens.uilevelreward = ScreenStandIn.Create<UILevelReward>(canvas, "Level reward");
         screens.uiskinreward = ScreenStandIn.Create<UISkinReward>(canvas, "New character");
