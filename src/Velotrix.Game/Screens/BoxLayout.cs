@@ -17,7 +17,6 @@ public static class BoxLayout
 
     public const string TitleText = "GIFT BOX";
     public const string LevelGiftText = "Watch a video to open it!";
-    public const string VideoText = "OPEN";
     public const string ClaimText = "CLAIM";
     public const string LoseText = "No, thanks";
 
@@ -131,7 +130,7 @@ public static class BoxLayout
     {
         var bottom = GameObject.Create("Buttons", content);
         box.VideoOffer = VideoOffer.Create(bottom.Transform, "VideoOffer", new Vector2(0f, ButtonsY), ButtonDepth,
-            VideoPlace.ExtraBox, box.OnBoxVideoWatched, null, VideoText);
+            VideoPlace.ExtraBox, box.OnBoxVideoWatched);
         box.VideoOffer.GameObject.SetActive(false);
 
         var claim = HudWidgets.Sprite("ClaimBtn", bottom.Transform, "UI_BT_green280", new Vector2(0f, ButtonsY), ButtonDepth);

@@ -39,6 +39,10 @@ public sealed class UIBox : Behaviour
     public const int PrizeViewHeight = 512;
     public static readonly Vector3 PrizeRigPosition = new(0f, -2000f, 0f);
 
+    /// <summary>The prize models are grown so a bike, or a character on its bike, fills the prize's preview.</summary>
+    public const float BikePrizeScale = 1.8f;
+    public const float CharacterPrizeScale = 1.35f;
+
     /// <summary>Seconds from the opening to the prize showing; the box stays in view this long after its opening ends.</summary>
     public const float PrizeDelay = 1f;
     public const float OpenedBoxStay = 3f;
@@ -401,7 +405,7 @@ public sealed class UIBox : Behaviour
         if (anchor != null)
         {
             GiftObj = Templates.Instantiate(PrizeRiderTemplate, anchor);
-            var looks = Place(GiftObj);
+            var looks = Place(GiftObj, BikePrizeScale);
             looks?.ShowBikeSkin(bikeId);
             looks?.PlayAnima(RiderAnim.State.Idle);
         }
@@ -419,7 +423,7 @@ public sealed class UIBox : Behaviour
         if (anchor != null)
         {
             RewardFakeObj = Templates.Instantiate(PrizeRiderTemplate, anchor);
-            var looks = Place(RewardFakeObj);
+            var looks = Place(RewardFakeObj, CharacterPrizeScale);
             looks?.ShowPlayerCharacter(characterId);
             looks?.ShowBikeSkin(PlayerPrefsManager.GetCurBikeSkin());
             looks?.PlayAnima(GameDefine.RunName);
@@ -428,11 +432,12 @@ public sealed class UIBox : Behaviour
         GameManager.Instance?.GetPlayer()?.UpdateCharacter();
     }
 
-    private static PlayerBase? Place(GameObject? model)
+    private static PlayerBase? Place(GameObject? model, float scale)
     {
         if (model == null) return null;
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation = Quaternion.Identity;
+        model.Transform.LocalScale = new Vector3(scale);
         return model.GetComponent<PlayerBase>();
     }
 

@@ -10,8 +10,7 @@ namespace Velotrix.Game;
 public sealed class UILevelReward : Behaviour
 {
     public const string TitleText = "LEVEL REWARD";
-    public const string VideoText = "GET IT";
-    public const string ClaimText = "CLAIM";
+        public const string ClaimText = "CLAIM";
     public const string LoseText = "No, thanks";
 
     public static readonly Vector2 PanelSize = new(620f, 900f);
@@ -44,6 +43,10 @@ public sealed class UILevelReward : Behaviour
     public static readonly Vector3 NewBikeEffectPosition = new(0f, 35f, 0f);
 
     public const string BikeTemplate = "Prefabs/Items/PlayerBoneFake";
+
+    /// <summary>The bike is grown to fill its preview; the sunburst behind it stays inside the panel.</summary>
+    public const float BikeModelScale = 1.8f;
+    public const float RaysSize = 500f;
     public const int ConfirmSound = 1;
     public const int BackSound = 2;
 
@@ -121,7 +124,7 @@ public sealed class UILevelReward : Behaviour
         var holder = GameObject.Create("Holder", bikeView.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, HolderHeight, 0f);
         PreviewHolder = holder.Transform;
-        HudWidgets.Sprite("Rays", holder.Transform, LevelRewardSprites.Rays, Vector2.Zero, d);
+        HudWidgets.Sprite("Rays", holder.Transform, LevelRewardSprites.Rays, Vector2.Zero, d, new Vector2(RaysSize));
         uifake = UIFakeShow.Create("Preview", holder.Transform, Vector2.Zero, d + 1);
 
         uislider = HudWidgets.Widget<UIProgressBar>("Bar", content, BarPlace, BarSize);
@@ -139,7 +142,7 @@ public sealed class UILevelReward : Behaviour
         uislider.Thumb = TopFillSP;
 
         VideoOffer = VideoOffer.Create(content, "VideoOffer", new Vector2(0f, ButtonsY), d, VideoPlace.ProgressReward,
-            OnBikeVideoWatched, null, VideoText);
+            OnBikeVideoWatched);
         VideoOffer.GameObject.SetActive(false);
 
         var claim = HudWidgets.Sprite("ClaimBtn", content, "UI_BT_green280", new Vector2(0f, ButtonsY), d);
@@ -202,6 +205,7 @@ public sealed class UILevelReward : Behaviour
             {
                 Fakeobj.Transform.LocalPosition = Vector3.Zero;
                 Fakeobj.Transform.LocalRotation = Quaternion.Identity;
+                Fakeobj.Transform.LocalScale = new Vector3(BikeModelScale);
                 Fakeobj.GetComponent<PlayerBase>()?.ShowBikeSkin(curreward.RewardID);
             }
         }

@@ -21,6 +21,7 @@ public sealed class UISkinReward : Behaviour
     public const int ViewHeight = 512;
     public static readonly Vector3 RigPosition = new(0f, -2900f, 0f);
     public const float ViewScale = 0.84f;
+    public const float RaysSize = 520f;
 
     public const float TitleY = 340f;
     public const float PreviewY = 40f;
@@ -62,7 +63,7 @@ public sealed class UISkinReward : Behaviour
 
         var title = HudWidgets.Label("Title", content, new Vector2(0f, TitleY), HudWidgets.HeadingText, d, TitleText);
         title.Color = Color.Hex(GamePalette.Ink);
-        HudWidgets.Sprite("Rays", content, SkinRewardSprites.Rays, new Vector2(0f, PreviewY), d);
+        HudWidgets.Sprite("Rays", content, SkinRewardSprites.Rays, new Vector2(0f, PreviewY), d, new Vector2(RaysSize));
         HudWidgets.Sprite("Floor", content, SkinRewardSprites.Turntable, new Vector2(0f, FloorY), d + 1);
         var view = GameObject.Create("View", content);
         view.Transform.LocalPosition = new Vector3(0f, PreviewY, 0f);
