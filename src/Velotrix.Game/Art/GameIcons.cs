@@ -161,6 +161,12 @@ public static class GameIcons
             new(Union(Box(-0.35f, -0.1f, 0.12f, 0.1f), Union(Box(0f, -0.1f, 0.12f, 0.1f), Union(Box(0.35f, -0.1f, 0.12f, 0.1f),
             Union(Box(-0.35f, -0.45f, 0.12f, 0.1f), Box(0f, -0.45f, 0.12f, 0.1f))))), 1f, Cut),
         }),
+        // A sunburst behind a prize just won.
+        Icon("rays", new IconStroke[]
+        {
+            new(Star(0f, 0f, 1f, 0.12f, 14), 1f, 0.4f),
+            new(Circle(0f, 0f, 0.3f), 1f, 0.5f),
+        }),
     };
 
     public static void Register()

@@ -17,5 +17,8 @@ public static class ScreenSprites
         yield return BannerSprites.All;
         yield return MapSprites.All;
         yield return ResultSprites.All;
+        yield return BoxSprites.All;
+        yield return LevelRewardSprites.All;
+        yield return SkinRewardSprites.All;
     }
 }

@@ -124,10 +124,10 @@ public static class GameSceneBuilder
         screens.uiresult = UIResult.Create(canvas);
         screens.uibonusresult = UIBonusResult.Create(canvas);
         screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
-        screens.uibox = ScreenStandIn.Create<UIBox>(canvas, "Gift box");
+        screens.uibox = UIBox.Create(canvas);
         screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
-        screens.uilevelreward = ScreenStandIn.Create<UILevelReward>(canvas, "Level reward");
-        screens.uiskinreward = ScreenStandIn.Create<UISkinReward>(canvas, "New character");
+        screens.uilevelreward = UILevelReward.Create(canvas);
+        screens.uiskinreward = UISkinReward.Create(canvas);
         screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");
         screens.uistore = ScreenStandIn.Create<UIStore>(canvas, "Store");
         screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");

@@ -19,6 +19,7 @@ public static class GameStatics
         DataManager.Reset();
         DataManager.ResetExperimentGroup();
         PlayerPrefsManager.ResetCaches();
+        RewardRecordCheck.Reset();
 
         // Host: the bridge, its connection and queued callbacks; the sounds made for this run.
         Platform.ResetStatics();

@@ -1,30 +1,30 @@
 namespace Velotrix.Game;
 
-// The decisions the screens ask after a race and on the menu. Until the rewards and the daily bonus are built
-// each answers no; a test replaces the answer through its seam to drive the screens that follow.
+// The decisions the screens ask after a race and on the menu. Each is the game's own rule unless a test sets its
+// seam to drive the screens that follow.
 public sealed partial class GameManager
 {
-    /// <summary>Answers <see cref="CheckShowBoxReward"/>.</summary>
-    public Func<bool> BoxRewardDecision = static () => false;
+    /// <summary>Answers <see cref="CheckShowBoxReward"/> instead of the game's rule when set.</summary>
+    public Func<bool>? BoxRewardDecision;
 
-    /// <summary>Answers <see cref="CheckShowChestRoom"/>.</summary>
-    public Func<bool> ChestRoomDecision = static () => false;
+    /// <summary>Answers <see cref="CheckShowChestRoom"/> instead of the game's rule when set.</summary>
+    public Func<bool>? ChestRoomDecision;
 
-    /// <summary>Answers <see cref="CheckShowRewardProgress"/>.</summary>
-    public Func<bool> RewardProgressDecision = static () => false;
+    /// <summary>Answers <see cref="CheckShowRewardProgress"/> instead of the game's rule when set.</summary>
+    public Func<bool>? RewardProgressDecision;
 
-    /// <summary>Answers <see cref="CheckBonusShow"/>.</summary>
-    public Func<bool> BonusShowDecision = static () => false;
+    /// <summary>Answers <see cref="CheckBonusShow"/> instead of the game's rule when set.</summary>
+    public Func<bool>? BonusShowDecision;
 
-    /// <summary>Whether a won race opens the gift box.</summary>
-    public bool CheckShowBoxReward() => BoxRewardDecision();
+    /// <summary>Whether a won race opens the gift box (the check moves the saved gift pointer).</summary>
+    public bool CheckShowBoxReward() => BoxRewardDecision?.Invoke() ?? DecideBoxReward();
 
     /// <summary>Whether a won race opens the chest room.</summary>
-    public bool CheckShowChestRoom() => ChestRoomDecision();
+    public bool CheckShowChestRoom() => ChestRoomDecision?.Invoke() ?? false;
 
-    /// <summary>Whether a won race opens the level reward bar.</summary>
-    public bool CheckShowRewardProgress() => RewardProgressDecision();
+    /// <summary>Whether a won race opens the level reward bar (the check finds and saves the bike aimed at).</summary>
+    public bool CheckShowRewardProgress() => RewardProgressDecision?.Invoke() ?? DecideRewardProgress();
 
     /// <summary>Whether the daily bonus greets the player on the menu.</summary>
-    public bool CheckBonusShow() => BonusShowDecision();
+    public bool CheckBonusShow() => BonusShowDecision?.Invoke() ?? false;
 }

@@ -14,5 +14,8 @@ public sealed class UIChallengeResult : ScreenStandIn
         Show();
     }
 
+    /// <summary>Shows the reward buttons; <paramref name="GetReward"/> when the letters gift has been taken (not yet: the challenge comes later).</summary>
+    public void ShowSucButton(bool GetReward) { }
+
     protected override void OnStandInBack() => BackToMenu();
 }

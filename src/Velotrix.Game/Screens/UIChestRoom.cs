@@ -9,6 +9,9 @@ public sealed class UIChestRoom : ScreenStandIn
         Show();
     }
 
+    /// <summary>Restarts the best-prize sparkle (not yet: the chest room comes later).</summary>
+    public void ShowBestEffect() { }
+
     protected override void OnStandInBack()
     {
         CloseUI();

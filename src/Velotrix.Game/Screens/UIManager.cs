@@ -258,7 +258,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         // Each check moves a saved pointer to the next reward, so they are asked one at a time, in this order.
         if (elimination && rank == 1 && race != null)
         {
-            if (race.CheckShowBoxReward()) { uibox?.ShowUI(false, true); return; }
+            if (race.CheckShowBoxReward()) { uibox?.ShowUI(false, UIBox.LevelGift); return; }
             if (race.CheckShowChestRoom()) { uichestroom?.ShowUI(); return; }
             if (race.CheckShowRewardProgress()) { uilevelreward?.ShowUI(); return; }
         }
