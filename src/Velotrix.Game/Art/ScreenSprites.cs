@@ -16,5 +16,7 @@ public static class ScreenSprites
         yield return BlackSprites.All;
         yield return BannerSprites.All;
         yield return MapSprites.All;
+        yield return BonusSprites.All;
+        yield return VideoCoinSprites.All;
     }
 }

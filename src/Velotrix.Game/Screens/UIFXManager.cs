@@ -14,4 +14,10 @@ public sealed class UIFXManager : SceneSingleton<UIFXManager>
 
     /// <summary>Stops the unlock burst.</summary>
     public void HideLevelUnlockEffect() { }
+
+    /// <summary>Gems fly one after another from an object to a gem icon's position (hidden when <paramref name="noshow"/>).</summary>
+    public void PlayCoinCollect(GameObject from, Vector3 end, int coinnum, bool noshow) { }
+
+    /// <summary>Gems burst out of an object all at once and fly to a gem icon's position.</summary>
+    public void PlayCoinCollectNew(GameObject from, Vector3 end, int coinnum) { }
 }

@@ -27,6 +27,9 @@ public sealed class UIResult : ScreenStandIn
     /// <summary>Refreshes the standings shown after an elimination.</summary>
     public void BattleRoyaleFinished() { }
 
+    /// <summary>Refreshes today's gem videos and the skip offer (after the video-gems popup closes).</summary>
+    public void UpdatePassBtn() { }
+
     protected override void OnStandInBack()
     {
         AudioManager.Instance?.PlayButtonSound(1);
