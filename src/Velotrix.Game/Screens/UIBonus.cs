@@ -150,14 +150,15 @@ public sealed class UIBonus : Behaviour
         StopAllCoroutines();
         UIManager.CurrentUIType = UIManager.UIType.BonusUI;
         IsShowOpenBox = false;
-        popup.PlayForward();
         CurDayIndex = Math.Min(GameManager.GetBonusDayIndex(), Days.Count - 1);
+        // The offer is set before the popup comes up, so a bike day never records a video button shown.
+        IsGetBonusFlag = false;
+        UpdateVideoBtn();
+        popup.PlayForward();
         for (int k = 0; k < Days.Count; k++) Days[k].SetDay(k, CurDayIndex);
         string doubled = string.Format(CultureInfo.InvariantCulture, DoubleFormat, DoubleRate * GameDefine.DailyBonus[CurDayIndex]);
         if (DoubleVideoLabel != null) DoubleVideoLabel.Text = doubled;
         if (DoubleNoVideoLabel != null) DoubleNoVideoLabel.Text = doubled;
-        IsGetBonusFlag = false;
-        UpdateVideoBtn();
         AudioManager.Instance?.PlayPopUp();
         ClaimBtn?.GameObject.SetActive(true);
     }
