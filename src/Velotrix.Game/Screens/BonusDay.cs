@@ -28,6 +28,9 @@ public sealed class BonusDay : Behaviour
 
     public static readonly Vector2 Size = new(186f, 290f);
 
+    /// <summary>Canvas units the gold frame of today's cell shows round it.</summary>
+    public const float TodayFrameBorder = 7f;
+
     // Layout inside the cell, from its centre.
     private const float DayLabelY = 110f;
     private const float IconY = 10f;
@@ -45,14 +48,19 @@ public sealed class BonusDay : Behaviour
     /// <summary>Today's pulse of the background.</summary>
     public TweenAlpha? AlphaAnima;
 
+    /// <summary>The gold frame shown round today's cell only.</summary>
+    public UISprite? TodayFrame;
+
     /// <summary>Builds the cell of day <paramref name="day"/> (from 0) at a local position.</summary>
     public static BonusDay Create(Transform parent, int day, Vector2 position, int depth)
     {
         var root = GameObject.Create("Day" + (day + 1).ToString(CultureInfo.InvariantCulture), parent);
         root.Transform.LocalPosition = new Vector3(position, 0f);
         var cell = root.AddComponent<BonusDay>();
+        cell.TodayFrame = HudWidgets.Sprite("TodayFrame", root.Transform, BonusSprites.TodayFrame, Vector2.Zero, depth,
+            Size + new Vector2(2f * TodayFrameBorder, 2f * TodayFrameBorder));
         // The labels and the icon are the background's siblings, so a dimmed day stays readable.
-        cell.bg = HudWidgets.Sprite("bg", root.Transform, BonusSprites.Day, Vector2.Zero, depth, Size);
+        cell.bg = HudWidgets.Sprite("bg", root.Transform, BonusSprites.Day, Vector2.Zero, depth + 1, Size);
         var pulse = cell.bg.GameObject.AddComponent<TweenAlpha>();
         pulse.from = LaterAlpha;
         pulse.to = TodayPulseLow;
@@ -63,10 +71,10 @@ public sealed class BonusDay : Behaviour
         cell.AlphaAnima = pulse;
 
         bool gift = day == GiftDay;
-        HudWidgets.Sprite("Icon", root.Transform, gift ? "UI_gift" : "UI_gem", new Vector2(0f, IconY), depth + 1,
+        HudWidgets.Sprite("Icon", root.Transform, gift ? "UI_gift" : "UI_gem", new Vector2(0f, IconY), depth + 2,
             gift ? GiftIconSize : GemIconSize);
-        cell.DayLabel = HudWidgets.Label("DayLabel", root.Transform, new Vector2(0f, DayLabelY), HudWidgets.BodyText, depth + 1);
-        cell.RewardLabel = HudWidgets.Label("RewardLabel", root.Transform, new Vector2(0f, RewardLabelY), HudWidgets.BodyText, depth + 1);
+        cell.DayLabel = HudWidgets.Label("DayLabel", root.Transform, new Vector2(0f, DayLabelY), HudWidgets.BodyText, depth + 2);
+        cell.RewardLabel = HudWidgets.Label("RewardLabel", root.Transform, new Vector2(0f, RewardLabelY), HudWidgets.BodyText, depth + 2);
         LabelFit.Attach(cell.RewardLabel, LabelMaxWidth);
         return cell;
     }
@@ -86,6 +94,7 @@ public sealed class BonusDay : Behaviour
                 ? string.Format(CultureInfo.InvariantCulture, RewardFormat, GameDefine.DailyBonus[day])
                 : SurpriseText;
         }
+        TodayFrame?.GameObject.SetActive(day == today);
         if (bg == null || AlphaAnima == null) return;
         if (day == today)
         {

@@ -33,10 +33,10 @@ public sealed class UIVideoCoin : Behaviour
     private const float TitleY = 290f;
     private static readonly Vector2 CloseButtonAt = new(250f, 310f);
     private const float CounterY = 190f;
-    private const float GemY = 40f;
+    private const float GemY = 25f;
     private static readonly Vector2 BigGemSize = new(150f, 150f);
-    private const float AmountY = -75f;
-    private const float TimesCaptionY = -140f;
+    private const float AmountY = -90f;
+    private const float TimesCaptionY = -145f;
     private const float TimesY = -190f;
     private const float VideoY = -280f;
     private static readonly Vector2 VideoButtonSize = new(360f, 96f);

@@ -12,8 +12,12 @@ public static class BonusSprites
     /// <summary>One day's cell.</summary>
     public const string Day = "UI_bonus_day";
 
+    /// <summary>The gold frame round today's cell.</summary>
+    public const string TodayFrame = "UI_bonus_today";
+
     public static readonly UISpriteInfo[] All =
     {
+        new(TodayFrame, UISpriteShape.RoundedRect, 200, 304, Gold, GoldRim, 30),
         new(Tray, UISpriteShape.RoundedRect, 620, 640, Ink, null, 28),
         new(Day, UISpriteShape.RoundedRect, 186, 290, Violet, VioletRim, 24),
     };

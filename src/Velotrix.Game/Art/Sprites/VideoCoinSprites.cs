@@ -10,6 +10,6 @@ public static class VideoCoinSprites
 
     public static readonly UISpriteInfo[] All =
     {
-        new(Glow, UISpriteShape.Circle, 240, 240, "34D2FF40"),
+        new(Glow, UISpriteShape.Circle, 200, 200, "34D2FF40"),
     };
 }
