@@ -20,5 +20,7 @@ public static class ScreenSprites
         yield return BoxSprites.All;
         yield return LevelRewardSprites.All;
         yield return SkinRewardSprites.All;
+        yield return BonusSprites.All;
+        yield return VideoCoinSprites.All;
     }
 }

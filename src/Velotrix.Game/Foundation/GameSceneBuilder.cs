@@ -118,7 +118,7 @@ public static class GameSceneBuilder
         var screens = AddManager<UIManager>(scene);
         // Built from the back of the canvas to the front: later screens draw over earlier ones at equal depth.
         screens.uimenu = UIMenu.Create(canvas);
-        screens.uimenu.uibonus = ScreenStandIn.Create<UIBonus>(canvas, "Daily bonus");
+        screens.uimenu.uibonus = UIBonus.Create(canvas);
         screens.uigame = UIGame.Create(canvas);
         screens.uisearch = UISearch.Create(canvas);
         screens.uiresult = UIResult.Create(canvas);
@@ -134,7 +134,7 @@ public static class GameSceneBuilder
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
         screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");
         screens.uirate = UIRate.Create(canvas);
-        screens.uivideocoin = ScreenStandIn.Create<UIVideoCoin>(canvas, "Free gems");
+        screens.uivideocoin = UIVideoCoin.Create(canvas);
         screens.uisetting = UISetting.Create(canvas);
         screens.uiexit = UIExit.Create(canvas);
         screens.uibanner = UIBanner.Create(canvas);

@@ -26,5 +26,5 @@ public sealed partial class GameManager
     public bool CheckShowRewardProgress() => RewardProgressDecision?.Invoke() ?? DecideRewardProgress();
 
     /// <summary>Whether the daily bonus greets the player on the menu.</summary>
-    public bool CheckBonusShow() => BonusShowDecision?.Invoke() ?? false;
+    public bool CheckBonusShow() => BonusShowDecision?.Invoke() ?? DecideBonusShow();
 }

@@ -27,7 +27,7 @@ public static class ScreenFixtures
         new("MissionUI", "missions", static (s, _) => s.uimission?.ShowUI()),
         new("BGUI", "scenes gallery", static (s, _) => s.uibg?.ShowUI()),
         new("ChallengeUI", "daily challenge popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }),
-        new("BonusUI", "daily bonus popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowUI(); }),
+        new("BonusUI", "daily bonus popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowBonus(); }),
         new("BoxUI", "gift box after a won race", static (s, _) => { s.SetRank(1); s.uibox?.ShowUI(false, UIBox.LevelGift); }),
         new("ChestRoomUI", "chest room with three keys", static (s, _) => { s.SetRank(1); s.uichestroom?.ShowUI(); }, static () => PlayerPrefsManager.SetKeyNum(FullKeys)),
         new("ResultUI", "race result (STATE victory or defeat)", static (s, state) => ShowResult(s, state)),

@@ -134,7 +134,7 @@ public sealed class UIMenu : Behaviour
         CoinCounter?.Show(PlayerPrefsManager.GetCoin());
         if (NameInput != null) NameInput.Value = PlayerPrefsManager.GetPlayerName();
 
-        if (GameManager.Instance?.CheckBonusShow() == true) uibonus?.ShowUI();
+        if (GameManager.Instance?.CheckBonusShow() == true) uibonus?.ShowBonus();
         else ShowLevelProgerss();
 
         StartTipFlag?.SetActive(PlayerPrefsManager.GetTutorialStartTapFlag() == 0);

@@ -62,6 +62,22 @@ public sealed class VideoOffer : Behaviour
     /// <summary>True while the can-watch button is the one shown.</summary>
     public bool IsVideoShown { get; private set; }
 
+    /// <summary>
+    /// Whether the screen still has the reward to give (a daily allowance not used up); while false the
+    /// cannot-watch twin shows whatever the host says. Setting it shows the matching button at once.
+    /// </summary>
+    public bool Available
+    {
+        get => available;
+        set
+        {
+            available = value;
+            if (videoButton != null && IsActiveAndEnabled) Refresh();
+        }
+    }
+
+    private bool available = true;
+
     /// <summary>True from the tap that asked for a video to the answer that ends it.</summary>
     public bool IsWaitingForVideo { get; private set; }
 
@@ -133,6 +149,7 @@ public sealed class VideoOffer : Behaviour
 
     private void Apply(bool ready)
     {
+        ready &= available;
         IsVideoShown = ready;
         videoButton!.GameObject.SetActive(ready);
         noVideoButton!.GameObject.SetActive(!ready);
@@ -149,7 +166,7 @@ public sealed class VideoOffer : Behaviour
     private void OnClickVideo()
     {
         var platform = Platform.Instance;
-        if (!platform.IsVideoAdsReady)
+        if (!platform.IsVideoAdsReady || !available)
         {
             // The video went away since the button was shown.
             Apply(false);

@@ -15,7 +15,7 @@ public sealed class MainMenuTests
         bed.StartSeasonRace();
         PlayerPrefsManager.AddCoin(345, false);
         PlayerPrefsManager.SetPlayerName("Ana");
-        bed.Screens.uimenu!.uibonus!.ShowUI();
+        bed.Screens.uimenu!.uibonus!.ShowBonus();
 
         bed.ShowMenu();
         var menu = bed.Menu;
