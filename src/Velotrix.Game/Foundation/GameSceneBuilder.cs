@@ -125,7 +125,7 @@ public static class GameSceneBuilder
         screens.uibonusresult = ScreenStandIn.Create<UIBonusResult>(canvas, "Bonus course");
         screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
         screens.uibox = ScreenStandIn.Create<UIBox>(canvas, "Gift box");
-        screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
+        screens.uichestroom = UIChestRoom.Create(canvas);
         screens.uilevelreward = ScreenStandIn.Create<UILevelReward>(canvas, "Level reward");
         screens.uiskinreward = ScreenStandIn.Create<UISkinReward>(canvas, "New character");
         screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");

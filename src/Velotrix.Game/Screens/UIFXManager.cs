@@ -14,4 +14,10 @@ public sealed class UIFXManager : SceneSingleton<UIFXManager>
 
     /// <summary>Stops the unlock burst.</summary>
     public void HideLevelUnlockEffect() { }
+
+    /// <summary>Flies gems from an object to a counter's world position, one after another on arcs.</summary>
+    public void PlayCoinCollect(GameObject from, Vector3 end, int coinnum, bool noshow) { }
+
+    /// <summary>Bursts the box-open effect at a position of the screens' camera space.</summary>
+    public void ShowBoxOpenEffect(Vector3 pos) { }
 }
