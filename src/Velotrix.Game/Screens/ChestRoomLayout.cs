@@ -12,29 +12,30 @@ public static class ChestRoomLayout
 {
     public const string TitleText = "Chest room";
     public const string BestPrizeText = "Best prize";
-    public const string RefillText = "3 keys";
+    public const string RefillText = "x 3";
     public const string NoThanksText = "No, thanks";
     public const string NextText = "Next";
 
-    // Depths: the room covers the race and the menu; its widgets stack from here.
-    public const int BackDepth = 40;
-    public const int FloorDepth = 41;
-    public const int ViewDepth = 43;
-    public const int PrizeDepth = 46;
-    public const int ControlDepth = 48;
+    // Depths: the room covers the race and the menu and stays under popups (40 and up) such as the new character.
+    public const int BackDepth = 30;
+    public const int FloorDepth = 31;
+    public const int ViewDepth = 33;
+    public const int PrizeDepth = 35;
+    public const int ControlDepth = 37;
 
     // The top: title, gem counter from the safe area's top right, the best-prize card.
-    public const float TitleY = 560f;
+    public const float TitleY = 570f;
+    public const float TitleX = -330f;
     public static readonly Vector2 CounterOffset = new(-140f, -70f);
-    public const float BestCardY = 400f;
+    public const float BestCardY = 410f;
     public const float BestIconX = -130f;
     public const float BestIconSize = 140f;
-    public const float BestTextX = 70f;
+    public const float BestTextX = 90f;
     public const float SparkleStarRadius = 95f;
     public const int SparkleStars = 5;
 
     // The chests: three by three slots on the floor.
-    public const float ChestAreaY = -40f;
+    public const float ChestAreaY = -50f;
     public const int Columns = 3;
     public const float CellWidth = 220f;
     public const float CellHeight = 240f;
@@ -47,6 +48,9 @@ public static class ChestRoomLayout
     public const float KeySpacing = 100f;
     public const float KeyPopTime = 0.25f;
     public const float VideoY = -470f;
+    public const float RefillFilmX = -90f;
+    public const float RefillKeyX = -20f;
+    public const float RefillTextX = 20f;
     public const float OfferPopTime = 0.3f;
     public const float OfferPopFrom = 0.8f;
     public const float NoThanksY = -580f;
@@ -60,7 +64,8 @@ public static class ChestRoomLayout
         stretch.StretchHeight = true;
         back.GameObject.AddComponent<UIInputBlocker>();
 
-        var title = HudWidgets.Label("Title", root, new Vector2(0f, TitleY), HudWidgets.TitleText, ControlDepth, TitleText);
+        var title = HudWidgets.Label("Title", root, new Vector2(TitleX, TitleY), HudWidgets.HeadingText, ControlDepth, TitleText);
+        title.Pivot = UIPivot.Left;
         title.Color = Color.Hex(GamePalette.Gold);
 
         var corner = HudWidgets.Anchored("CounterCorner", root, UIPivot.TopRight, CounterOffset);
@@ -127,8 +132,8 @@ public static class ChestRoomLayout
         area.Depth = PrizeDepth;
         var slot = area.GameObject.AddComponent<UIBoxItem>();
         HudWidgets.Sprite("Shadow", area.Transform, ChestRoomSprites.SlotShadow, new Vector2(0f, ShadowY), FloorDepth + 1);
-        var amount = HudWidgets.Label("DiamondLabel", area.Transform, new Vector2(0f, UIBoxItem.DiamondRestY), HudWidgets.HeadingText, PrizeDepth, "0");
-        amount.Color = Color.Hex(GamePalette.GemBlue);
+        var amount = HudWidgets.Label("DiamondLabel", area.Transform, new Vector2(0f, UIBoxItem.DiamondRestY), HudWidgets.HeadingText, PrizeDepth + 1, "0");
+        HudWidgets.Sprite("Pill", amount.Transform, ChestRoomSprites.PrizePill, Vector2.Zero, PrizeDepth);
         slot.DiamondLabel = amount;
         slot.CharacterIcon = HudWidgets.Sprite("CharacterIcon", area.Transform, "ICON_char_rookie", Vector2.Zero, PrizeDepth, PrizeIconSize);
         area.GameObject.AddComponent<UIButton>();
@@ -149,10 +154,24 @@ public static class ChestRoomLayout
         }
     }
 
+    // A film strip, then the key and the count: watching gives three keys.
+    private static UIButton BuildRefillButton(Transform holder, string name, string sprite)
+    {
+        var button = HudWidgets.Sprite(name, holder, sprite, Vector2.Zero, ControlDepth);
+        HudWidgets.Sprite("Film", button.Transform, "UI_film", new Vector2(RefillFilmX, 0f), ControlDepth + 1);
+        HudWidgets.Sprite("Key", button.Transform, "UI_key", new Vector2(RefillKeyX, 0f), ControlDepth + 1);
+        var label = HudWidgets.Label("Label", button.Transform, new Vector2(RefillTextX, 0f), HudWidgets.BodyText, ControlDepth + 1, RefillText);
+        label.Pivot = UIPivot.Left;
+        return button.GameObject.AddComponent<UIButton>();
+    }
+
     private static void BuildButtons(UIChestRoom room, Transform root)
     {
-        var offer = VideoOffer.Create(root, "VideoObjs", new Vector2(0f, VideoY), ControlDepth, VideoPlace.Key9Choice3,
-            room.OnKeysWatched, null, RefillText);
+        var holder = GameObject.Create("VideoObjs", root);
+        holder.Transform.LocalPosition = new Vector3(0f, VideoY, 0f);
+        var canWatch = BuildRefillButton(holder.Transform, "CanVideoBtn", "UI_BT_green280");
+        var cannotWatch = BuildRefillButton(holder.Transform, "NoVideoBtn", "UI_BT_zhihui");
+        var offer = VideoOffer.Attach(holder, canWatch, cannotWatch, VideoPlace.Key9Choice3, room.OnKeysWatched);
         room.KeyOffer = offer;
         room.VideoObjs = offer.GameObject;
         room.videoScaleAnima = HudWidgets.ScaleTween(offer.GameObject, new Vector3(OfferPopFrom), Vector3.One, OfferPopTime, Ease.OutBack);

@@ -15,6 +15,7 @@ public static class ChestRoomSprites
     public const string Twinkle = "UI_chestroom_twinkle";
     public const string KeyBar = "UI_chestroom_keybar";
     public const string QuietButton = "UI_chestroom_quiet";
+    public const string PrizePill = "UI_chestroom_prize";
 
     public const string VaultWall = "3B2A5C";
     public const string VaultFloor = "2A1E45";
@@ -23,13 +24,14 @@ public static class ChestRoomSprites
     public static readonly UISpriteInfo[] All =
     {
         new(Backdrop, UISpriteShape.RoundedRect, 720, 1280, VaultWall),
-        new(Floor, UISpriteShape.RoundedRect, 700, 740, VaultFloor, VaultRim, 40),
+        new(Floor, UISpriteShape.RoundedRect, 700, 730, VaultFloor, VaultRim, 40),
         new(SlotShadow, UISpriteShape.Circle, 150, 44, "00000059"),
-        new(BestCard, UISpriteShape.RoundedRect, 480, 200, "FFFFFF1F", Gold, 28),
+        new(BestCard, UISpriteShape.RoundedRect, 480, 180, "FFFFFF1F", Gold, 28),
         new(Glow, UISpriteShape.Circle, 220, 220, "FFE27A59"),
-        new(Ray, UISpriteShape.Icon, 260, 260, "FFFFFF00", Icon: "star", IconColor: "FFE27A80"),
+        new(Ray, UISpriteShape.Icon, 220, 220, "FFFFFF00", Icon: "star", IconColor: "FFE27A80"),
         new(Twinkle, UISpriteShape.Icon, 36, 36, "FFFFFF00", Icon: "star", IconColor: White),
         new(KeyBar, UISpriteShape.RoundedRect, 360, 110, "00000066", VaultRim, 55),
+        new(PrizePill, UISpriteShape.RoundedRect, 120, 64, "1B1230D9", Gold, 32),
         new(QuietButton, UISpriteShape.RoundedRect, 280, 90, "FFFFFF26", "FFFFFF80", 45),
     };
 }
