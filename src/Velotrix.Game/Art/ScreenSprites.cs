@@ -22,5 +22,6 @@ public static class ScreenSprites
         yield return SkinRewardSprites.All;
         yield return BonusSprites.All;
         yield return VideoCoinSprites.All;
+        yield return ChestRoomSprites.All;
     }
 }

@@ -357,8 +357,11 @@ public static class PlayerPrefsManager
 
     public static void SetBoxMaxLevelRewardNum(int value) => boxMaxLevelRewardNum.WriteIfChanged(value);
 
-    /// <summary>Saved "KeyNum": chest-room keys held.</summary>
-    public static int GetKeyNum() => keyNum.Get();
+    /// <summary>Most chest-room keys a player holds.</summary>
+    public const int MaxKeyNum = 3;
+
+    /// <summary>Saved "KeyNum": chest-room keys held, read within 0 to <see cref="MaxKeyNum"/> whatever was stored.</summary>
+    public static int GetKeyNum() => Math.Clamp(keyNum.Get(), 0, MaxKeyNum);
 
     public static void SetKeyNum(int value) => keyNum.WriteIfChanged(value);
 

@@ -125,7 +125,7 @@ public static class GameSceneBuilder
         screens.uibonusresult = UIBonusResult.Create(canvas);
         screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
         screens.uibox = UIBox.Create(canvas);
-        screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
+        screens.uichestroom = UIChestRoom.Create(canvas);
         screens.uilevelreward = UILevelReward.Create(canvas);
         screens.uiskinreward = UISkinReward.Create(canvas);
         screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");

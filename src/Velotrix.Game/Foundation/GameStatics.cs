@@ -39,6 +39,7 @@ public static class GameStatics
         UIManager.CurrentUIType = UIManager.UIType.MainUI;
         UILoading.curprogress = 0f;
         UILoading.Held = false;
+        ChestPrizes.Reset();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();

@@ -15,6 +15,8 @@ public sealed class BoxItem : Behaviour
     /// <summary>Called when the opening animation has ended.</summary>
     public Void_None_Delegate? OpenFinishCallBack;
 
+    protected override void Awake() => CurAnimator ??= GetComponent<Animator>();
+
     /// <summary>Plays the chest's entry.</summary>
     public void BoxEnter() => CurAnimator?.Play(EnterState);
 

@@ -20,7 +20,7 @@ public sealed partial class GameManager
     public bool CheckShowBoxReward() => BoxRewardDecision?.Invoke() ?? DecideBoxReward();
 
     /// <summary>Whether a won race opens the chest room.</summary>
-    public bool CheckShowChestRoom() => ChestRoomDecision?.Invoke() ?? false;
+    public bool CheckShowChestRoom() => ChestRoomDecision?.Invoke() ?? DecideChestRoom();
 
     /// <summary>Whether a won race opens the level reward bar (the check finds and saves the bike aimed at).</summary>
     public bool CheckShowRewardProgress() => RewardProgressDecision?.Invoke() ?? DecideRewardProgress();
