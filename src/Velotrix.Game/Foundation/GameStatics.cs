@@ -37,6 +37,7 @@ public static class GameStatics
         // Screens.
         UIManager.CurrentUIType = UIManager.UIType.MainUI;
         UILoading.curprogress = 0f;
+        StoreIcons.Reset();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();
