@@ -22,7 +22,7 @@ public sealed class ShopItemui : Behaviour
     public const float TileSize = 160f;
     public const float IconSize = 128f;
     public const float FrameSize = 180f;
-    public static readonly Vector2 PadlockOffset = new(52f, -52f);
+    public static readonly Vector2 PadlockOffset = new(54f, 54f);
 
     /// <summary>The frame fades in over this many seconds when an item is unlocked.</summary>
     public const float FlashTime = 0.5f;

@@ -35,9 +35,9 @@ public static class StoreLayout
     public const float TopMargin = 24f;
     public const float SideMargin = 24f;
     public const float BackButtonSize = 90f;
-    public const float PreviewDrop = 290f;
-    public static readonly Vector2 StageSize = new(420f, 110f);
-    public const float StageDrop = 470f;
+    public const float PreviewDrop = 330f;
+    public static readonly Vector2 StageSize = new(380f, 96f);
+    public const float StageDrop = 490f;
 
     // Bottom, from the top of the banner strip.
     public const float ButtonRise = 70f;
@@ -48,6 +48,7 @@ public static class StoreLayout
     public const float RandomPulseScale = 1.08f;
     public const float RandomPulseTime = 0.5f;
     public const float VideoButtonScale = 0.9f;
+    public const float VideoTextOffset = 74f;
     public const float DotsRise = 145f;
     public const float DotSpacing = 36f;
     public static readonly Vector2 DotSize = new(20f, 20f);

@@ -118,6 +118,7 @@ public sealed class UIStore : Behaviour
     private string trickLeft = "";
     private string shownPrice = "";
     private bool started;
+    private bool looksWereShown = true;
 
     public UIStore()
     {
@@ -197,6 +198,7 @@ public sealed class UIStore : Behaviour
         rider.Transform.SetParent(null, true);
         rider.Transform.Rotation = Quaternion.Identity;
         rider.ResetAnimation();
+        rider.curPlayerBase?.GameObject.SetActive(looksWereShown);
     }
 
     // ---- Preview ----
@@ -208,6 +210,10 @@ public sealed class UIStore : Behaviour
         FakeObj.SetPos(new Vector3(0f, -RigDrop, 0f));
         FakeObj.ShowMainPlayer(false);
         if (FakeObj.mainplayer != null) MainPlayer = FakeObj.mainplayer;
+        // Between races the rider's looks are hidden; the preview shows them until the store closes.
+        var looks = MainPlayer?.curPlayerBase?.GameObject;
+        looksWereShown = looks?.ActiveSelf ?? true;
+        looks?.SetActive(true);
         DressPreview();
     }
 
@@ -596,6 +602,8 @@ public sealed class UIStore : Behaviour
         VideoObj = offer.VideoButton.GameObject;
         NoVideoObj = offer.NoVideoButton.GameObject;
         offer.GameObject.GetComponentsInChildren(true, VideoCoinLabel);
+        // The gems go right of the button's film icon.
+        for (int i = 0; i < VideoCoinLabel.Count; i++) VideoCoinLabel[i].Transform.LocalPosition = new Vector3(StoreLayout.VideoTextOffset, 0f, 0f);
     }
 
     internal Action VideoWatchedHandler => OnVideoWatched;
