@@ -19,13 +19,14 @@ public static class StoreLayout
     /// <summary>Captions of the tabs, in tab order.</summary>
     public static readonly string[] TabTexts = { "Riders", "Bikes", "Tricks" };
 
-    // Depths: the backdrop under everything, the preview over it, then the buttons; the strip is a panel of its own.
+    // Depths: the backdrop under everything, the preview over it, then the buttons. The strip is a panel of its
+    // own over the screen; its cells lie above the strip itself, which would otherwise take their taps as drags.
     public const int BackdropDepth = -40;
     public const int StageDepth = -35;
     public const int PreviewDepth = -30;
     public const int ButtonDepth = 10;
     public const int BadgeDepth = 12;
-    public const int StripDepth = 10;
+    public const int StripDepth = 1;
     public const int CellDepth = 2;
 
     /// <summary>Room that the backdrop covers whatever the window's aspect.</summary>

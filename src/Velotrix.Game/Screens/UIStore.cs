@@ -236,6 +236,8 @@ public sealed class UIStore : Behaviour
         rider.Transform.LocalPosition = Vector3.Zero;
         rider.Transform.LocalRotation = Quaternion.Identity;
         rider.ResetAnimation();
+        // The reset is applied now, so its trigger does not undo the pose set next.
+        rider.currentAnim?.Evaluate(0f);
         rider.SetRunState();
     }
 
