@@ -16,6 +16,7 @@ public static class Program
         ("menu", MenuBench.Run),
         ("gem-flight", GemFlightBench.Run),
         ("map", MapBench.Run),
+        ("store", StoreBench.Run),
     };
 
     public static int Main(string[] args)

@@ -119,6 +119,8 @@ public sealed class UIStore : Behaviour
     private string shownPrice = "";
     private bool started;
     private bool looksWereShown = true;
+    private readonly List<Collider> heldColliders = new();
+    private readonly List<bool> heldCollidersWereOn = new();
 
     public UIStore()
     {
@@ -199,6 +201,7 @@ public sealed class UIStore : Behaviour
         rider.Transform.Rotation = Quaternion.Identity;
         rider.ResetAnimation();
         rider.curPlayerBase?.GameObject.SetActive(looksWereShown);
+        GiveCollidersBack();
     }
 
     // ---- Preview ----
@@ -214,6 +217,7 @@ public sealed class UIStore : Behaviour
         var looks = MainPlayer?.curPlayerBase?.GameObject;
         looksWereShown = looks?.ActiveSelf ?? true;
         looks?.SetActive(true);
+        HoldCollidersOff();
         DressPreview();
     }
 
@@ -226,6 +230,26 @@ public sealed class UIStore : Behaviour
         rider.activeBikeId = PlayerPrefsManager.GetCurBikeSkin();
         rider.curPlayerBase?.ShowPlayerCharacter(rider.activeCharacterId);
         rider.curPlayerBase?.ShowBikeSkin(rider.activeBikeId);
+    }
+
+    // Far below the course the rider meets nothing; without its colliders, turning it costs physics nothing.
+    private void HoldCollidersOff()
+    {
+        if (MainPlayer == null || heldColliders.Count > 0) return;
+        MainPlayer.GameObject.GetComponentsInChildren(true, heldColliders);
+        for (int i = 0; i < heldColliders.Count; i++)
+        {
+            heldCollidersWereOn.Add(heldColliders[i].Enabled);
+            heldColliders[i].Enabled = false;
+        }
+    }
+
+    private void GiveCollidersBack()
+    {
+        for (int i = 0; i < heldColliders.Count; i++)
+            if (heldColliders[i].IsAlive) heldColliders[i].Enabled = heldCollidersWereOn[i];
+        heldColliders.Clear();
+        heldCollidersWereOn.Clear();
     }
 
     // At the middle of the preview, riding on the spot.
