@@ -17,6 +17,7 @@ public static class Program
         ("gem-flight", GemFlightBench.Run),
         ("map", MapBench.Run),
         ("screens", ScreenOpenBench.Run),
+        ("store", StoreBench.Run),
     };
 
     public static int Main(string[] args)

@@ -129,7 +129,7 @@ public static class GameSceneBuilder
         screens.uilevelreward = UILevelReward.Create(canvas);
         screens.uiskinreward = UISkinReward.Create(canvas);
         screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");
-        screens.uistore = ScreenStandIn.Create<UIStore>(canvas, "Store");
+        screens.uistore = UIStore.Create(canvas);
         screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
         screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");

@@ -40,6 +40,7 @@ public static class GameStatics
         UILoading.curprogress = 0f;
         UILoading.Held = false;
         ChestPrizes.Reset();
+        StoreIcons.Reset();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();

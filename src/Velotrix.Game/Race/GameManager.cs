@@ -117,6 +117,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         PlayerController.LapFinishedEvent += OnPlayerFinished;
         subscribedToLaps = true;
         RepairSeason();
+        RepairEquippedItems();
     }
 
     protected override void OnDestroyed()

@@ -88,11 +88,14 @@ public sealed class GemCounter : Behaviour
         Pulse();
     }
 
-    /// <summary>Saves the gems at once; the count rolls from the old total to the new over <paramref name="maxtime"/> seconds.</summary>
-    public void UpdateCoinWithTime(int CoinAddValue, float maxtime)
+    /// <summary>
+    /// Saves the gems at once; the count rolls from the old total to the new over <paramref name="maxtime"/> seconds.
+    /// Gems earned mark the store's "new gems" dots unless <paramref name="showtips"/> is false (gems earned in the store).
+    /// </summary>
+    public void UpdateCoinWithTime(int CoinAddValue, float maxtime, bool showtips = true)
     {
         StartCoinNum = PlayerPrefsManager.GetCoin();
-        PlayerPrefsManager.AddCoin(CoinAddValue, true);
+        PlayerPrefsManager.AddCoin(CoinAddValue, showtips);
         TargetCoinNum = PlayerPrefsManager.GetCoin();
         CoinSlipMaxTime = maxtime;
         CoinTimer.SetTimerStart(maxtime, true);

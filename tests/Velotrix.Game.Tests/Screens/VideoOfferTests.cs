@@ -80,6 +80,7 @@ public class VideoOfferTests : IDisposable
 
     public static TheoryData<string> Places => new()
     {
+        VideoPlace.GemStore,
         VideoPlace.GemNotEnough,
         VideoPlace.DailyBonus,
         VideoPlace.ExtraBox,
