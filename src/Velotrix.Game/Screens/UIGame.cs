@@ -120,7 +120,7 @@ public sealed class UIGame : Behaviour
         finalLapTextAnim = HudWidgets.ScaleTween(Laplabel.GameObject, new Vector3(1.6f), Vector3.One, 0.4f, Ease.OutBack);
         eliminateObj = GameObject.Create("Eliminate", top.Transform);
         eliminateObj.Transform.LocalPosition = new Vector3(0f, NoticeDrop, 0f);
-        eliminateBg = HudWidgets.Sprite("Bg", eliminateObj.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(NoticeHeight * 4f, NoticeHeight));
+        eliminateBg = HudWidgets.Sprite("Bg", eliminateObj.Transform, uirankitem.RowSprite, Vector2.Zero, 4, new Vector2(NoticeHeight * 4f, NoticeHeight));
         eliminateLabel = HudWidgets.Label("eliminateLabel", eliminateObj.Transform, Vector2.Zero, HudWidgets.SmallText, 5);
         eliminateObj.SetActive(false);
     }
@@ -130,7 +130,7 @@ public sealed class UIGame : Behaviour
         var corner = HudWidgets.Anchored("GemCorner", root, UIPivot.Top, Vector2.Zero);
         DiamondObj = GameObject.Create("Diamond", corner.Transform);
         DiamondAnchor = Vector3.Zero;
-        HudWidgets.Sprite("Bg", DiamondObj.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(220f, 80f));
+        HudWidgets.Sprite("Bg", DiamondObj.Transform, uirankitem.RowSprite, Vector2.Zero, 4, new Vector2(220f, 80f));
         var pulse = GameObject.Create("Pulse", DiamondObj.Transform);
         HudWidgets.Sprite("Icon", pulse.Transform, "UI_gem", new Vector2(-60f, 0f), 5);
         DiamondLabel = HudWidgets.Label("DiamondLabel", pulse.Transform, new Vector2(30f, 0f), HudWidgets.HeadingText, 5, "0");
@@ -151,7 +151,7 @@ public sealed class UIGame : Behaviour
         EatScaleAnima = HudWidgets.ScaleTween(pulse, Vector3.One, new Vector3(1.2f), 0.15f);
         keyPulseEnded = OnKeyPulseEnded;
         EatScaleAnima.AddOnFinished(keyPulseEnded);
-        HudWidgets.Sprite("Bg", pulse.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(230f, 80f));
+        HudWidgets.Sprite("Bg", pulse.Transform, uirankitem.RowSprite, Vector2.Zero, 4, new Vector2(230f, 80f));
         for (int i = 0; i < KeySlots; i++)
         {
             var at = new Vector2((i - 1) * 70f, 0f);
