@@ -37,12 +37,15 @@ internal sealed class UICanvasLayout
         VisitChildren(canvas.Transform, frame, canvas.Alpha, canvas, null);
 
         SortPanels();
+        ref var whole = ref list.Add(UIDrawKind.PushClip, null);
+        whole.Rect = area;
         for (int p = 0; p < panels.Count; p++)
         {
             var panel = panels[p];
             var members = panel.Members;
             SortByDepth(members);
-            bool clipped = panel.PanelClip != UIRect.Unbounded;
+            // Panels that clip no tighter than the game area paint inside its clip, opened above.
+            bool clipped = panel.PanelClip != area;
             if (clipped)
             {
                 ref var push = ref list.Add(UIDrawKind.PushClip, null);
@@ -56,13 +59,14 @@ internal sealed class UICanvasLayout
             }
             if (clipped) list.Add(UIDrawKind.PopClip, null);
         }
+        list.Add(UIDrawKind.PopClip, null);
     }
 
     /// <summary>A widget wholly outside its clip is left out of the draw list (rows scrolled out of a view).</summary>
     private static bool IsClippedAway(UIWidget w)
     {
         var clip = w.Panel!.PanelClip;
-        if (clip == UIRect.Unbounded || w.CanvasRotation != 0f) return false;
+        if (w.CanvasRotation != 0f) return false;
         var r = w.CanvasRect;
         return r.XMax < clip.X || r.X > clip.XMax || r.YMax < clip.Y || r.Y > clip.YMax;
     }
