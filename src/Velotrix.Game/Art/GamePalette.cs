@@ -25,7 +25,7 @@ public static class GamePalette
     public const string Scrim = "00000066";
 
     /// <summary>Behind the race's rank rows and notices: dark and nearly opaque, so their text reads over any course.</summary>
-    public const string HudBacking = "1B2030E0";
+    public const string HudBacking = "1B2030F2";
     public const string Ink = "33394A";
     public const string Silver = "C9D1DB";
     public const string SilverRim = "A9B2BD";
