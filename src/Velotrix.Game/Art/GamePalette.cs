@@ -35,6 +35,9 @@ public static class GamePalette
     public const string VioletRim = "5E47D6";
     public const string RowEdge = "E6E1D6";
 
+    /// <summary>The top of a course's road, as the loading screen draws it.</summary>
+    public const string RoadTop = "F2B705";
+
     /// <summary>Tile colours of the table icon families.</summary>
     public const string CharacterTile = "4CC9A6";
     public const string BikeTile = "F2B705";

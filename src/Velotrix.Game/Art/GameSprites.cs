@@ -16,6 +16,7 @@ public static class GameSprites
         Register(RewardSprites.All);
         Register(StoreSprites.All);
         Register(MenuSprites.All);
+        Register(LoadingSprites.All);
         foreach (var family in TableIconFamilies.All) SpriteRegistry.RegisterFamily(family);
     }
 
@@ -25,5 +26,5 @@ public static class GameSprites
     /// <summary>Every sprite the game declares by name (not the family tiles), for checks.</summary>
     public static IEnumerable<UISpriteInfo> Declared =>
         ButtonSprites.All.Concat(PanelSprites.All).Concat(RaceSprites.All).Concat(RewardSprites.All)
-            .Concat(StoreSprites.All).Concat(MenuSprites.All);
+            .Concat(StoreSprites.All).Concat(MenuSprites.All).Concat(LoadingSprites.All);
 }

@@ -27,7 +27,11 @@ public sealed class PlayerHeadInfo : Behaviour
     public const float CanvasLift = 0f;
 
     /// <summary>Room left round a label's print when stacking, canvas units.</summary>
-    public const float FootprintPadding = 4f;
+    public const float FootprintPadding = 2f;
+
+    /// <summary>The dark backing behind a name, so it reads over sky and course alike: its margin round the text and its opacity.</summary>
+    public static readonly Vector2 NameMargin = new(10f, 2f);
+    public const float NameBackingAlpha = 0.7f;
 
     /// <summary>The stretch under the player's label (from it to the wheels, and the bike's length) others keep clear of, world units.</summary>
     public static readonly Vector2 RiderBody = new(2.2f, 3.6f);
@@ -57,6 +61,7 @@ public sealed class PlayerHeadInfo : Behaviour
     private PlayerController? rider;
     private Transform? riderFoundFor;
     private UISprite? pointerSprite;
+    private UISprite? nameBacking;
 
     /// <summary>Builds a head label: the world object (returned, for the head-label pool) and its widget under <paramref name="canvasLayer"/>.</summary>
     public static GameObject Create(Scene scene, Transform canvasLayer, IWorldToScreen? camera, int index)
@@ -75,6 +80,8 @@ public sealed class PlayerHeadInfo : Behaviour
         info.Anchor = anchor;
         info.Widget = widget;
         info.NameLabel = HudWidgets.Label("NameLabel", widget.Transform, Vector2.Zero, NameFontSize, 0);
+        info.nameBacking = HudWidgets.Sprite("Backing", info.NameLabel.Transform, uirankitem.RowSprite, Vector2.Zero, -1, Vector2.One);
+        info.nameBacking.Alpha = NameBackingAlpha;
         info.RankFlag = HudWidgets.Sprite("RankFlag", widget.Transform, CrownSprite, Vector2.Zero, 1);
         info.Pointer = GameObject.Create("Pointer", widget.Transform);
         var rim = HudWidgets.Sprite("Rim", info.Pointer.Transform, PointerSprite, Vector2.Zero, 1);
@@ -105,6 +112,7 @@ public sealed class PlayerHeadInfo : Behaviour
         if (NameLabel != null)
         {
             NameFit.Fit(NameLabel, namevalue ?? string.Empty, NameRoom, NameFontSize, SmallestNameText);
+            if (nameBacking != null) nameBacking.Size = NameLabel.Size + NameMargin * 2f;
             NameLabel.Color = isai ? Color.White : GameDefine.PlayerNameColor;
             NameLabel.GameObject.SetActive(true);
         }
@@ -178,7 +186,7 @@ public sealed class PlayerHeadInfo : Behaviour
     private Vector2 Shown()
     {
         Vector2 size = Vector2.Zero;
-        if (IsNameShown) size = NameLabel!.Size;
+        if (IsNameShown) size = nameBacking != null ? nameBacking.Size : NameLabel!.Size;
         else if (RankFlag != null && RankFlag.GameObject.ActiveSelf) size = RankFlag.Size;
         else if (Pointer != null && Pointer.ActiveSelf && pointerSprite != null) size = pointerSprite.Size * PointerRimScale;
         return size == Vector2.Zero ? size : size + new Vector2(FootprintPadding * 2f);

@@ -32,6 +32,11 @@ public sealed class UIGame : Behaviour
     public const float KeyPanelStay = 1f;
     public const float RowSpacing = 72f;
 
+    /// <summary>Height of the countdown above the screen's centre, canvas units.</summary>
+    public const float CountdownY = 330f;
+    public const float CountdownShadowOffset = 7f;
+    public const float CountdownShadowAlpha = 0.75f;
+
     /// <summary>The "will be out" strip: below the rank list, just tall enough for one line of small text.</summary>
     public const float NoticeDrop = -220f;
     public const float NoticeHeight = 48f;
@@ -72,6 +77,8 @@ public sealed class UIGame : Behaviour
     public Vector3 DiamondAnchor;
 
     private UISprite? eliminateBg;
+    private UILabel? readyShadow;
+    private UILabel? timeShadow;
     private Action<bool>? coinPulseEnded;
     private Action<bool>? keyPulseEnded;
     private Action<bool>? keyPanelEnded;
@@ -105,12 +112,29 @@ public sealed class UIGame : Behaviour
     private void BuildCountdown(Transform root)
     {
         TimeCountDownObject = GameObject.Create("TimeCountDown", root);
-        TimeCountDownObject.Transform.LocalPosition = new Vector3(0f, 160f, 0f);
+        // High enough that the names stacked over the riders at the start stay clear of it.
+        TimeCountDownObject.Transform.LocalPosition = new Vector3(0f, CountdownY, 0f);
         ReadyLabel = HudWidgets.Label("ReadyLabel", TimeCountDownObject.Transform, Vector2.Zero, HudWidgets.TitleText * 1.5f, 10, ReadyText);
         ReadyLabel.Color = Color.Hex(GamePalette.Gold);
+        readyShadow = Shadow(ReadyLabel);
         TimeLabel = HudWidgets.Label("TimeLabel", TimeCountDownObject.Transform, Vector2.Zero, HudWidgets.TitleText * 2f, 10, GoText);
         TimeLabel.Color = Color.Hex(GamePalette.Gold);
+        timeShadow = Shadow(TimeLabel);
         TimeCountDownObject.SetActive(false);
+    }
+
+    // A dark copy just below and behind a big gold text, so it reads over a pale road or a bright sky.
+    private static UILabel Shadow(UILabel text)
+    {
+        var shadow = HudWidgets.Label("Shadow", text.Transform, new Vector2(CountdownShadowOffset, -CountdownShadowOffset), text.FontSize, text.Depth - 1, text.Text);
+        shadow.Color = Color.Hex(GamePalette.Ink).WithAlpha(CountdownShadowAlpha);
+        return shadow;
+    }
+
+    private void SetTimeText(string text)
+    {
+        if (TimeLabel != null) TimeLabel.Text = text;
+        if (timeShadow != null) timeShadow.Text = text;
     }
 
     private void BuildLapAndNotice(Transform root)
@@ -279,7 +303,7 @@ public sealed class UIGame : Behaviour
         if (TimeLabel != null)
         {
             TimeLabel.GameObject.SetActive(go);
-            if (go) TimeLabel.Text = GoText;
+            if (go) SetTimeText(GoText);
         }
     }
 
@@ -291,7 +315,7 @@ public sealed class UIGame : Behaviour
         ReadyLabel?.GameObject.SetActive(false);
         if (TimeLabel == null) return;
         TimeLabel.GameObject.SetActive(true);
-        TimeLabel.Text = value >= 0 && value < CountdownDigits.Length ? CountdownDigits[value] : value.ToString(CultureInfo.InvariantCulture);
+        SetTimeText(value >= 0 && value < CountdownDigits.Length ? CountdownDigits[value] : value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void HideTimeCountDowm()
