@@ -39,6 +39,15 @@ public sealed class PlayerHeadInfo : Behaviour
     /// <summary>The pointer's dark rim: a copy of it this much larger behind it.</summary>
     public const float PointerRimScale = 1.35f;
 
+    /// <summary>
+    /// Head labels paint under every screen on the canvas (the HUD's rows and notices are at depth 0 and up), so a
+    /// label rising over a rider high on screen passes behind the rank list.
+    /// </summary>
+    public const int BaseDepth = -20;
+
+    /// <summary>The dark rim round a crown or skull, so a gold crown reads over a yellow road.</summary>
+    public const float MarkRimScale = 1.22f;
+
     /// <summary>Stack order of the player's label (placed first, so nearest its rider) and of the others.</summary>
     public const int PlayerStackOrder = 0;
     public const int OtherStackOrder = 1;
@@ -62,6 +71,7 @@ public sealed class PlayerHeadInfo : Behaviour
     private Transform? riderFoundFor;
     private UISprite? pointerSprite;
     private UISprite? nameBacking;
+    private UISprite? markRim;
 
     /// <summary>Builds a head label: the world object (returned, for the head-label pool) and its widget under <paramref name="canvasLayer"/>.</summary>
     public static GameObject Create(Scene scene, Transform canvasLayer, IWorldToScreen? camera, int index)
@@ -79,15 +89,18 @@ public sealed class PlayerHeadInfo : Behaviour
         anchor.StackOrder = OtherStackOrder;
         info.Anchor = anchor;
         info.Widget = widget;
-        info.NameLabel = HudWidgets.Label("NameLabel", widget.Transform, Vector2.Zero, NameFontSize, 0);
-        info.nameBacking = HudWidgets.Sprite("Backing", info.NameLabel.Transform, uirankitem.RowSprite, Vector2.Zero, -1, Vector2.One);
+        info.NameLabel = HudWidgets.Label("NameLabel", widget.Transform, Vector2.Zero, NameFontSize, BaseDepth + 1);
+        info.nameBacking = HudWidgets.Sprite("Backing", info.NameLabel.Transform, uirankitem.RowSprite, Vector2.Zero, BaseDepth, Vector2.One);
         info.nameBacking.Alpha = NameBackingAlpha;
-        info.RankFlag = HudWidgets.Sprite("RankFlag", widget.Transform, CrownSprite, Vector2.Zero, 1);
+        info.RankFlag = HudWidgets.Sprite("RankFlag", widget.Transform, CrownSprite, Vector2.Zero, BaseDepth + 1);
+        info.markRim = HudWidgets.Sprite("Rim", info.RankFlag.Transform, CrownSprite, Vector2.Zero, BaseDepth);
+        info.markRim.Color = Color.Hex(GamePalette.Ink);
+        info.markRim.Size = info.RankFlag.Size * MarkRimScale;
         info.Pointer = GameObject.Create("Pointer", widget.Transform);
-        var rim = HudWidgets.Sprite("Rim", info.Pointer.Transform, PointerSprite, Vector2.Zero, 1);
+        var rim = HudWidgets.Sprite("Rim", info.Pointer.Transform, PointerSprite, Vector2.Zero, BaseDepth);
         rim.Size *= PointerRimScale;
         rim.Color = Color.Hex(GamePalette.Ink);
-        info.pointerSprite = HudWidgets.Sprite("Arrow", info.Pointer.Transform, PointerSprite, Vector2.Zero, 2);
+        info.pointerSprite = HudWidgets.Sprite("Arrow", info.Pointer.Transform, PointerSprite, Vector2.Zero, BaseDepth + 1);
         info.pointerSprite.Color = GameDefine.PlayerNameColor;
         info.Pointer.SetActive(false);
         info.Reset();
@@ -204,6 +217,11 @@ public sealed class PlayerHeadInfo : Behaviour
         {
             RankFlag.SpriteName = sprite;
             RankFlag.MakePixelPerfect();
+            if (markRim != null)
+            {
+                markRim.SpriteName = sprite;
+                markRim.Size = RankFlag.Size * MarkRimScale;
+            }
         }
         RankFlag.GameObject.SetActive(true);
     }
