@@ -10,6 +10,7 @@ public static class Program
     {
         ("engine", EngineBench.Run),
         ("ui", UiBench.Run),
+        ("hud", HudBench.Run),
         ("rider", RiderBench.Run),
         ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),

@@ -18,7 +18,10 @@ public sealed class DesktopApp : IDisposable
     public const string ScreenshotFolderName = "screenshots";
     public const float Dpi = 160f;
 
-    private static readonly Raylib_cs.Color Letterbox = new(27, 31, 42, 255);
+    /// <summary>The colour of the bars beside or above the game area.</summary>
+    public static readonly (int R, int G, int B) LetterboxColour = (27, 31, 42);
+
+    private static readonly Raylib_cs.Color Letterbox = new(LetterboxColour.R, LetterboxColour.G, LetterboxColour.B, 255);
 
     private readonly CommandLine options;
     private readonly string dataFolder;

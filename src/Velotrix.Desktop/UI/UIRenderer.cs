@@ -262,7 +262,15 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         clips.Push(windowRect);
-        Raylib.BeginScissorMode((int)windowRect.X, (int)windowRect.Y, (int)MathF.Ceiling(windowRect.Width), (int)MathF.Ceiling(windowRect.Height));
+        Scissor(windowRect);
+    }
+
+    // Rounded to whole pixels, so a clip at the game area's edge never lets a column of paint into the bar beside it.
+    private static void Scissor(UIRect r)
+    {
+        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+        int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public void PopClip()
@@ -272,8 +280,7 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
         if (clips.Count == 0) Raylib.EndScissorMode();
         else
         {
-            var r = clips.Peek();
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            Scissor(clips.Peek());
         }
     }
 

@@ -5,7 +5,8 @@ namespace Velotrix.Engine;
 /// <summary>
 /// One canvas's layout pass: walks the tree under the canvas, places every widget, groups them by panel,
 /// orders panels by depth and widgets by depth (both then tree order), and writes the draw list and the
-/// hit list. Reuses its lists, so a frame with nothing new allocates nothing.
+/// hit list. Every panel is clipped to the game area. Reuses its lists, so a frame with nothing new allocates
+/// nothing.
 /// </summary>
 internal sealed class UICanvasLayout
 {
@@ -21,25 +22,30 @@ internal sealed class UICanvasLayout
         list.Clear();
         canvas.HitList.Clear();
 
-        AddPanel(canvas, UIRect.Unbounded);
+        // Nothing paints outside the game area: the bars beside or above it stay bare.
+        var area = canvas.FullRect;
+        AddPanel(canvas, area);
         var frame = UIAffine.Identity;
         var comps = canvas.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is UIWidget w && w.Enabled && !w.IsDestroyed)
             {
                 w.Tint = Color.White;
-                w.LayOut(canvas, frame, canvas.Alpha, canvas, UIRect.Unbounded);
+                w.LayOut(canvas, frame, canvas.Alpha, canvas, area);
                 canvas.Members.Add(w);
             }
         VisitChildren(canvas.Transform, frame, canvas.Alpha, canvas, null);
 
         SortPanels();
+        ref var whole = ref list.Add(UIDrawKind.PushClip, null);
+        whole.Rect = area;
         for (int p = 0; p < panels.Count; p++)
         {
             var panel = panels[p];
             var members = panel.Members;
             SortByDepth(members);
-            bool clipped = panel.PanelClip != UIRect.Unbounded;
+            // Panels that clip no tighter than the game area paint inside its clip, opened above.
+            bool clipped = panel.PanelClip != area;
             if (clipped)
             {
                 ref var push = ref list.Add(UIDrawKind.PushClip, null);
@@ -53,13 +59,14 @@ internal sealed class UICanvasLayout
             }
             if (clipped) list.Add(UIDrawKind.PopClip, null);
         }
+        list.Add(UIDrawKind.PopClip, null);
     }
 
     /// <summary>A widget wholly outside its clip is left out of the draw list (rows scrolled out of a view).</summary>
     private static bool IsClippedAway(UIWidget w)
     {
         var clip = w.Panel!.PanelClip;
-        if (clip == UIRect.Unbounded || w.CanvasRotation != 0f) return false;
+        if (w.CanvasRotation != 0f) return false;
         var r = w.CanvasRect;
         return r.XMax < clip.X || r.X > clip.XMax || r.YMax < clip.Y || r.Y > clip.YMax;
     }
@@ -100,6 +107,9 @@ internal sealed class UICanvasLayout
                 case UIWorldAnchor worldAnchor when worldAnchor.Enabled:
                     // A point behind the camera hides the whole widget tree of this object.
                     if (!worldAnchor.Apply(canvas, parent)) return;
+                    break;
+                case UIAnchorStack stack when stack.Enabled:
+                    stack.Arrange(canvas);
                     break;
                 case UIButton b when b.Enabled:
                     button = b;

@@ -48,6 +48,11 @@ public static class GameIcons
             new(Polygon(0f, -0.08f, -0.08f, -0.24f, 0.08f, -0.24f), 1f, Cut),
             new(Union(Box(-0.12f, -0.55f, 0.03f, 0.12f), Box(0.12f, -0.55f, 0.03f, 0.12f)), 1f, Cut),
         }),
+        Icon("pointer", new IconStroke[]
+        {
+            new(Polygon(-0.75f, 0.6f, 0.75f, 0.6f, 0f, -0.7f)),
+            new(Polygon(0f, 0.6f, 0.75f, 0.6f, 0f, -0.7f), Shade),
+        }),
         Icon("gift", new IconStroke[]
         {
             new(Box(0f, -0.3f, 0.68f, 0.5f, 0.06f)),

@@ -23,6 +23,9 @@ public static class GamePalette
     public const string White = "FFFFFF";
     public const string PanelWhite = "FFFFFFEB";
     public const string Scrim = "00000066";
+
+    /// <summary>Behind the race's rank rows and notices: dark and nearly opaque, so their text reads over any course.</summary>
+    public const string HudBacking = "1B2030F2";
     public const string Ink = "33394A";
     public const string Silver = "C9D1DB";
     public const string SilverRim = "A9B2BD";
@@ -31,6 +34,9 @@ public static class GamePalette
     public const string Violet = "7B61FF";
     public const string VioletRim = "5E47D6";
     public const string RowEdge = "E6E1D6";
+
+    /// <summary>The top of a course's road, as the loading screen draws it.</summary>
+    public const string RoadTop = "F2B705";
 
     /// <summary>Tile colours of the table icon families.</summary>
     public const string CharacterTile = "4CC9A6";

@@ -17,6 +17,7 @@ public static class GameSprites
         Register(StoreSprites.All);
         Register(MenuSprites.All);
         Register(EffectSprites.All);
+        Register(LoadingSprites.All);
         foreach (var set in ScreenSprites.Sets()) Register(set);
         foreach (var family in TableIconFamilies.All) SpriteRegistry.RegisterFamily(family);
     }
@@ -27,5 +28,6 @@ public static class GameSprites
     /// <summary>Every sprite the game declares by name (not the family tiles), for checks.</summary>
     public static IEnumerable<UISpriteInfo> Declared =>
         ButtonSprites.All.Concat(PanelSprites.All).Concat(RaceSprites.All).Concat(RewardSprites.All)
-            .Concat(StoreSprites.All).Concat(MenuSprites.All).Concat(EffectSprites.All).Concat(ScreenSprites.Sets().SelectMany(static set => set));
+            .Concat(StoreSprites.All).Concat(MenuSprites.All).Concat(EffectSprites.All).Concat(LoadingSprites.All)
+            .Concat(ScreenSprites.Sets().SelectMany(static set => set));
 }

@@ -30,4 +30,19 @@ public static class RaceRiders
         if (slot != 0 && go.GetComponent<AIPlayerNew>() == null) rider.aiPlayer = go.AddComponent<AIPlayerNew>();
         return rider;
     }
+
+    /// <summary>
+    /// Names the riders taking part as matchmaking would: the player's rider by the saved name, the computer riders
+    /// from the roster (for benches and tools that start races without the screen).
+    /// </summary>
+    public static void NameForRace(GameManager race)
+    {
+        var roster = AIManager.Instance;
+        for (int i = 0; i < race.players.Count && i < race.activePlayerCount; i++)
+        {
+            var rider = race.players[i];
+            if (!rider.isAIPlayer) rider.SetPlayer(PlayerPrefsManager.GetPlayerName());
+            else rider.SetPlayer(roster?.GetRandomName() ?? rider.playerName);
+        }
+    }
 }

@@ -4,7 +4,8 @@ using Velotrix.Engine;
 namespace Velotrix.Game;
 
 /// <summary>
-/// The widgets of a loading screen: the sky-coloured backdrop, the game's title, the loading bar and, when
+/// The widgets of a loading screen: the sky-coloured backdrop, the game's title, the loading bar, a road at its
+/// foot with a bike waiting at the start flag and, when
 /// the saved progress was found damaged and set aside, a one-line notice. Both the loading scene and the
 /// game scene's loading screen show it.
 /// </summary>
@@ -28,6 +29,19 @@ public sealed class LoadingScreenView
     public static readonly Color Ground = Color.Hex("F4F1EA");
     public static readonly Color TitleShadow = Color.Hex("33394AAA");
     public const float GroundHeight = 220f;
+
+    /// <summary>The road along the top of the ground band: its yellow top and the edge line below it.</summary>
+    public static readonly Color RoadTop = Color.Hex(GamePalette.RoadTop);
+    public static readonly Color RoadEdge = Color.Hex(GamePalette.FloorEdge);
+    public const float RoadTopHeight = 26f;
+    public const float RoadEdgeHeight = 8f;
+
+    /// <summary>The bike waits left of centre on the road, the start flag stands to its right.</summary>
+    public const float BikeX = -120f;
+    public const float FlagX = 150f;
+
+    /// <summary>How far the bike picture's wheels sit above its box's foot, as a share of its height.</summary>
+    public const float WheelFoot = 0.19f;
     public const float ShadowOffset = 6f;
 
     private LoadingScreenView(GameObject root, UIProgressBar bar, UILabel notice)
@@ -64,6 +78,8 @@ public sealed class LoadingScreenView
         groundAnchor.StretchWidth = true;
         ground.Pivot = UIPivot.Bottom;
 
+        BuildRoad(root.Transform);
+
         var shadow = Label("TitleShadow", root.Transform, Title, TitleFontSize, new Vector2(ShadowOffset, TitleY - ShadowOffset));
         shadow.Color = TitleShadow;
         shadow.Depth = 2;
@@ -91,6 +107,42 @@ public sealed class LoadingScreenView
         notice.Depth = 3;
         notice.GameObject.SetActive(PlayerPrefs.OpenResult?.WasReset == true);
         return new LoadingScreenView(root, bar, notice);
+    }
+
+    // The ground band is the course seen side on: the road's yellow top, its edge, and a bike at the start.
+    private static void BuildRoad(Transform root)
+    {
+        float top = GroundHeight;
+        Band(root, "RoadEdge", RoadEdge, top - RoadTopHeight - RoadEdgeHeight, RoadEdgeHeight, 1);
+        Band(root, "RoadTop", RoadTop, top - RoadTopHeight, RoadTopHeight, 2);
+        OnRoad(root, "Bike", "UI_loading_bike", BikeX, top, 4);
+        OnRoad(root, "Flag", "UI_loading_flag", FlagX, top - RoadTopHeight * 0.5f, 3);
+    }
+
+    private static void Band(Transform root, string name, Color colour, float y, float height, int depth)
+    {
+        var band = Widget<UISprite>(name, root, Vector2.Zero, new Vector2(1f, height));
+        band.SpriteName = "UI_white";
+        band.Color = colour;
+        band.Depth = depth;
+        band.Pivot = UIPivot.Bottom;
+        var anchor = band.GameObject.AddComponent<UIAnchor>();
+        anchor.Point = UIPivot.Bottom;
+        anchor.StretchWidth = true;
+        anchor.Offset = new Vector2(0f, y);
+    }
+
+    private static UISprite OnRoad(Transform root, string name, string sprite, float x, float y, int depth)
+    {
+        var picture = Widget<UISprite>(name, root, Vector2.Zero, Vector2.Zero);
+        picture.SpriteName = sprite;
+        picture.MakePixelPerfect();
+        picture.Depth = depth;
+        picture.Pivot = UIPivot.Bottom;
+        var anchor = picture.GameObject.AddComponent<UIAnchor>();
+        anchor.Point = UIPivot.Bottom;
+        anchor.Offset = new Vector2(x, y - picture.Size.Y * WheelFoot);
+        return picture;
     }
 
     private static T Widget<T>(string name, Transform parent, Vector2 position, Vector2 size) where T : UIWidget, new()

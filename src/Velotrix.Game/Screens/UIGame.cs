@@ -32,6 +32,11 @@ public sealed class UIGame : Behaviour
     public const float KeyPanelStay = 1f;
     public const float RowSpacing = 72f;
 
+    /// <summary>Height of the countdown above the screen's centre, canvas units.</summary>
+    public const float CountdownY = 330f;
+    public const float CountdownShadowOffset = 7f;
+    public const float CountdownShadowAlpha = 0.75f;
+
     /// <summary>The "will be out" strip: below the rank list, just tall enough for one line of small text.</summary>
     public const float NoticeDrop = -220f;
     public const float NoticeHeight = 48f;
@@ -72,6 +77,8 @@ public sealed class UIGame : Behaviour
     public Vector3 DiamondAnchor;
 
     private UISprite? eliminateBg;
+    private UILabel? readyShadow;
+    private UILabel? timeShadow;
     private Action<bool>? coinPulseEnded;
     private Action<bool>? keyPulseEnded;
     private Action<bool>? keyPanelEnded;
@@ -105,12 +112,29 @@ public sealed class UIGame : Behaviour
     private void BuildCountdown(Transform root)
     {
         TimeCountDownObject = GameObject.Create("TimeCountDown", root);
-        TimeCountDownObject.Transform.LocalPosition = new Vector3(0f, 160f, 0f);
+        // High enough that the names stacked over the riders at the start stay clear of it.
+        TimeCountDownObject.Transform.LocalPosition = new Vector3(0f, CountdownY, 0f);
         ReadyLabel = HudWidgets.Label("ReadyLabel", TimeCountDownObject.Transform, Vector2.Zero, HudWidgets.TitleText * 1.5f, 10, ReadyText);
         ReadyLabel.Color = Color.Hex(GamePalette.Gold);
+        readyShadow = Shadow(ReadyLabel);
         TimeLabel = HudWidgets.Label("TimeLabel", TimeCountDownObject.Transform, Vector2.Zero, HudWidgets.TitleText * 2f, 10, GoText);
         TimeLabel.Color = Color.Hex(GamePalette.Gold);
+        timeShadow = Shadow(TimeLabel);
         TimeCountDownObject.SetActive(false);
+    }
+
+    // A dark copy just below and behind a big gold text, so it reads over a pale road or a bright sky.
+    private static UILabel Shadow(UILabel text)
+    {
+        var shadow = HudWidgets.Label("Shadow", text.Transform, new Vector2(CountdownShadowOffset, -CountdownShadowOffset), text.FontSize, text.Depth - 1, text.Text);
+        shadow.Color = Color.Hex(GamePalette.Ink).WithAlpha(CountdownShadowAlpha);
+        return shadow;
+    }
+
+    private void SetTimeText(string text)
+    {
+        if (TimeLabel != null) TimeLabel.Text = text;
+        if (timeShadow != null) timeShadow.Text = text;
     }
 
     private void BuildLapAndNotice(Transform root)
@@ -120,7 +144,7 @@ public sealed class UIGame : Behaviour
         finalLapTextAnim = HudWidgets.ScaleTween(Laplabel.GameObject, new Vector3(1.6f), Vector3.One, 0.4f, Ease.OutBack);
         eliminateObj = GameObject.Create("Eliminate", top.Transform);
         eliminateObj.Transform.LocalPosition = new Vector3(0f, NoticeDrop, 0f);
-        eliminateBg = HudWidgets.Sprite("Bg", eliminateObj.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(NoticeHeight * 4f, NoticeHeight));
+        eliminateBg = HudWidgets.Sprite("Bg", eliminateObj.Transform, uirankitem.RowSprite, Vector2.Zero, 4, new Vector2(NoticeHeight * 4f, NoticeHeight));
         eliminateLabel = HudWidgets.Label("eliminateLabel", eliminateObj.Transform, Vector2.Zero, HudWidgets.SmallText, 5);
         eliminateObj.SetActive(false);
     }
@@ -130,7 +154,7 @@ public sealed class UIGame : Behaviour
         var corner = HudWidgets.Anchored("GemCorner", root, UIPivot.Top, Vector2.Zero);
         DiamondObj = GameObject.Create("Diamond", corner.Transform);
         DiamondAnchor = Vector3.Zero;
-        HudWidgets.Sprite("Bg", DiamondObj.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(220f, 80f));
+        HudWidgets.Sprite("Bg", DiamondObj.Transform, uirankitem.RowSprite, Vector2.Zero, 4, new Vector2(220f, 80f));
         var pulse = GameObject.Create("Pulse", DiamondObj.Transform);
         HudWidgets.Sprite("Icon", pulse.Transform, "UI_gem", new Vector2(-60f, 0f), 5);
         DiamondLabel = HudWidgets.Label("DiamondLabel", pulse.Transform, new Vector2(30f, 0f), HudWidgets.HeadingText, 5, "0");
@@ -151,7 +175,7 @@ public sealed class UIGame : Behaviour
         EatScaleAnima = HudWidgets.ScaleTween(pulse, Vector3.One, new Vector3(1.2f), 0.15f);
         keyPulseEnded = OnKeyPulseEnded;
         EatScaleAnima.AddOnFinished(keyPulseEnded);
-        HudWidgets.Sprite("Bg", pulse.Transform, "UI_scrim", Vector2.Zero, 4, new Vector2(230f, 80f));
+        HudWidgets.Sprite("Bg", pulse.Transform, uirankitem.RowSprite, Vector2.Zero, 4, new Vector2(230f, 80f));
         for (int i = 0; i < KeySlots; i++)
         {
             var at = new Vector2((i - 1) * 70f, 0f);
@@ -279,7 +303,7 @@ public sealed class UIGame : Behaviour
         if (TimeLabel != null)
         {
             TimeLabel.GameObject.SetActive(go);
-            if (go) TimeLabel.Text = GoText;
+            if (go) SetTimeText(GoText);
         }
     }
 
@@ -291,7 +315,7 @@ public sealed class UIGame : Behaviour
         ReadyLabel?.GameObject.SetActive(false);
         if (TimeLabel == null) return;
         TimeLabel.GameObject.SetActive(true);
-        TimeLabel.Text = value >= 0 && value < CountdownDigits.Length ? CountdownDigits[value] : value.ToString(CultureInfo.InvariantCulture);
+        SetTimeText(value >= 0 && value < CountdownDigits.Length ? CountdownDigits[value] : value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void HideTimeCountDowm()

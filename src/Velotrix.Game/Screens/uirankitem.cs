@@ -9,7 +9,9 @@ namespace Velotrix.Game;
 public sealed class uirankitem : Behaviour
 #pragma warning restore CS8981
 {
-    public const string RowSprite = "UI_scrim";
+    /// <summary>Row background on the race's HUD, dark so the names read over the course; the result rows are light.</summary>
+    public const string RowSprite = "UI_hud_backing";
+    public const string ResultRowSprite = "UI_rank_row";
     public const string EmptyName = "???";
     public static readonly Vector2 RowSize = new(340f, 64f);
 
@@ -23,7 +25,7 @@ public sealed class uirankitem : Behaviour
     public const float SmallestNameText = 26f;
 
     /// <summary>Printed after a name cut short to fit its row.</summary>
-    public const string CutMark = "...";
+    public const string CutMark = NameFit.CutMark;
 
     // The name sits midway between the rank figure (left) and the mark (right).
     private const float NameCentreX = 0f;
@@ -104,6 +106,7 @@ public sealed class uirankitem : Behaviour
     public void SetItem(int rank, PlayerController? player)
     {
         Shown = player;
+        if (Bg != null) Bg.SpriteName = ResultRowSprite;
         if (player != null)
         {
             SetName(player);
@@ -146,32 +149,7 @@ public sealed class uirankitem : Behaviour
     {
         if (nameLabel == null || ReferenceEquals(shownName, player.playerName)) return;
         shownName = player.playerName;
-        FitName(nameLabel, player.playerName ?? string.Empty);
-    }
-
-    // A long name first shrinks, never below the smallest text size, then loses letters from its end until it
-    // fits, so it never runs into the mark at the row's right end.
-    private static void FitName(UILabel label, string name)
-    {
-        var measure = UISystem.TextMeasurer;
-        float full = measure.MeasureWidth(name, HudWidgets.SmallText, label.Bold);
-        if (full <= NameRoom)
-        {
-            label.FontSize = HudWidgets.SmallText;
-            label.Text = UIText.Escape(name);
-            return;
-        }
-        float size = MathF.Max(SmallestNameText, HudWidgets.SmallText * NameRoom / full);
-        label.FontSize = size;
-        if (measure.MeasureWidth(name, size, label.Bold) <= NameRoom)
-        {
-            label.Text = UIText.Escape(name);
-            return;
-        }
-        float markWidth = measure.MeasureWidth(CutMark, size, label.Bold);
-        int keep = name.Length - 1;
-        while (keep > 1 && measure.MeasureWidth(name.AsSpan(0, keep).TrimEnd(), size, label.Bold) + markWidth > NameRoom) keep--;
-        label.Text = UIText.Escape(name.Substring(0, keep).TrimEnd()) + CutMark;
+        NameFit.Fit(nameLabel, player.playerName ?? string.Empty, NameRoom, HudWidgets.SmallText, SmallestNameText);
     }
 
     private void SetMark(string? sprite)

@@ -118,8 +118,11 @@ public class CanvasTests
         var drawer = new RecordingDrawer();
         UISystem.Draw(drawer);
         float ppu = 1080f / 1280f;
-        Assert.Equal($"sprite {TestWorld.BarSprite} {555 + (480 - 100) * ppu:0.#},{(640 - 20) * ppu:0.#} {200 * ppu:0.#}x{40 * ppu:0.#} fill 0.25 Horizontal", drawer.Calls[0]);
-        Assert.Equal($"text GO {555 + (480 - 20) * ppu:0.#},{(640 - 120) * ppu:0.#} size {40 * ppu:0.#}", drawer.Calls[1]);
+        // Everything paints inside the game area: 810 pixels wide in the middle of the window.
+        Assert.Equal("clip 555,0 810x1080", drawer.Calls[0]);
+        Assert.Equal($"sprite {TestWorld.BarSprite} {555 + (480 - 100) * ppu:0.#},{(640 - 20) * ppu:0.#} {200 * ppu:0.#}x{40 * ppu:0.#} fill 0.25 Horizontal", drawer.Calls[1]);
+        Assert.Equal($"text GO {555 + (480 - 20) * ppu:0.#},{(640 - 120) * ppu:0.#} size {40 * ppu:0.#}", drawer.Calls[2]);
+        Assert.Equal("unclip", drawer.Calls[^1]);
     }
 }
 

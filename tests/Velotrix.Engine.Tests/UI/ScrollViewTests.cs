@@ -35,8 +35,9 @@ public class ScrollViewTests
     {
         Assert.Equal(600f, view.ScrollRange);
         Assert.Equal(new UIRect(-150, 100, 300, 100), rows[0].CanvasRect);
+        // The game area's clip holds the whole canvas; the view clips inside it.
         var push = bed.Commands(UIDrawKind.PushClip);
-        Assert.Equal(new UIRect(-150, -200, 300, 400), Assert.Single(push).Rect);
+        Assert.Equal(new[] { bed.Canvas.FullRect, new UIRect(-150, -200, 300, 400) }, push.Select(c => c.Rect));
         // Rows scrolled out of the view are neither drawn nor hit.
         Assert.DoesNotContain(bed.Commands(UIDrawKind.Sprite), c => c.Widget == rows[5]);
         Assert.Null(bed.Canvas.HitTest(new Vector2(0, -350)));

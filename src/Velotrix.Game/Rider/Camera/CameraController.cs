@@ -28,10 +28,12 @@ public sealed class CameraController : SceneSingleton<CameraController>
     public const float FlyInBackDistance = 15f;
 
     /// <summary>
-    /// Vertical view angle while racing: narrower than the menus' so the rider reads on a portrait screen, while
-    /// the lead still leaves about thirteen units of course visible ahead of it.
+    /// Vertical view angle while racing, narrower than the menus'. At 42 degrees a rider stands about a fifteenth
+    /// of a portrait screen high (some 70 pixels of 960, a fifth larger than at 50) and, with the lead, a 9:16
+    /// view still shows about eleven and a half units of course ahead of it: over a second at the base speed,
+    /// time enough to see the next gap or wall and tap.
     /// </summary>
-    public const float RaceFieldOfView = 50f;
+    public const float RaceFieldOfView = 42f;
 
     /// <summary>Vertical view angle of the menus and their show riders.</summary>
     public const float MenuFieldOfView = Camera.DefaultFieldOfView;

@@ -53,6 +53,9 @@ public class PlayerBase : Behaviour
     /// <summary>Whether the zipline sparks are on.</summary>
     public bool IsShowZipline;
 
+    /// <summary>Draws the figure back from a wall the rider slides on or climbs.</summary>
+    public readonly WallClearance WallClearance = new();
+
     private static readonly List<Transform> foundBones = new();
     private static readonly List<BoneSave> childSkins = new();
 
@@ -90,6 +93,9 @@ public class PlayerBase : Behaviour
             }
         }
     }
+
+    // After the animator has posed the skeleton this frame.
+    protected override void LateUpdate() => WallClearance.Apply(this);
 
     // Effects handed to a rider wait hidden on their anchor until the rider asks for them.
     private static void Attach(ParticleEmitter? fx, Transform? anchor, Vector3 localPosition)
