@@ -35,6 +35,7 @@ public static class Program
         }
         if (options.RenderCourse != null)
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
+        if (options.BuildCourses) return BuildCoursesCommand.Run(options.BuildCoursesDir, Console.Out, Console.Error);
         if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
 
         // Until the menus exist the window plays race after race, on the named course when there is one.
