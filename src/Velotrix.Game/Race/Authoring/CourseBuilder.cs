@@ -184,6 +184,59 @@ public sealed class CourseBuilder
         return Device("Zipline", middle.X, middle.Y, rotation, new Vector3(length / TemplateLength, 1f, 1f));
     }
 
+    /// <summary>
+    /// A teleport ring pair: a rider entering the ring standing on the floor at <paramref name="at"/> comes out of
+    /// the ring at <paramref name="exit"/> riding in <paramref name="exitDirection"/>. Written in place, not from the
+    /// device template, because its exit may lie anywhere on the course.
+    /// </summary>
+    public CourseBuilder Teleport(Vector2 at, Vector2 exit, int exitDirection)
+    {
+        JsonObject Ring(float size, float thickness, string colour, float glow) => new()
+        {
+            ["type"] = "Visual", ["Shape"] = "Torus", ["Size"] = V(size, thickness, size), ["Offset"] = V(0f, 1.5f),
+            ["Rotation"] = V(90f, 0f), ["Color"] = colour, ["Glow"] = glow,
+        };
+        string name = Next("Teleport");
+        devices.Add(new JsonObject
+        {
+            ["name"] = name,
+            ["layer"] = "Device",
+            ["position"] = V(at.X, at.Y),
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "BoxCollider", ["IsTrigger"] = true, ["Center"] = V(0f, 1.4f), ["Size"] = V(1.2f, 2.8f, 2f) },
+                new JsonObject { ["type"] = "Teleport", ["teleportPosition"] = CourseCheck.DevicesGroup + "/" + name + "/Exit", ["exitDirection"] = V(exitDirection, 0f) },
+                Ring(2.8f, 0.3f, "7B61FF", 0.5f), Ring(2f, 0.12f, "B7A6FF", 0.8f)),
+            ["children"] = new JsonArray(new JsonObject
+            {
+                ["name"] = "Exit",
+                ["position"] = V(exit.X - at.X, exit.Y - at.Y),
+                ["components"] = new JsonArray(Ring(2.8f, 0.3f, "7B61FF", 0.5f), Ring(2f, 0.12f, "B7A6FF", 0.8f)),
+            }),
+        });
+        return this;
+    }
+
+    /// <summary>
+    /// A pit from x0 to x1 sunk <paramref name="depth"/> below a floor at <paramref name="top"/>, ridden in
+    /// <paramref name="direction"/>: riders drop in and jump out at its far wall; with <paramref name="hopOver"/> a
+    /// rider who jumps at the lip (an optional marker: harder riders dare it more often) clears it. The floors on
+    /// either side are the design's own; the pit adds its walls, its floor and its markers.
+    /// </summary>
+    public CourseBuilder Pit(float x0, float x1, float top, float depth, int direction, bool hopOver)
+    {
+        float bottom = top - depth;
+        float lip = direction > 0 ? MathF.Min(x0, x1) : MathF.Max(x0, x1);
+        float face = direction > 0 ? MathF.Max(x0, x1) : MathF.Min(x0, x1);
+        Block(lip - direction * 1f, lip, bottom - 1f, top - RoadThickness - GroundThickness);
+        Block(face, face + direction * 1f, bottom - 1f, top - RoadThickness - GroundThickness);
+        Floor(lip, face, bottom);
+        JumpMarker(face - direction * 4f, face - direction * 1f, bottom, JumpKind.Now);
+        // A rider who falls short against the far wall would land turned back: the pit keeps everyone riding on.
+        Direction(lip, face, bottom, top, direction);
+        if (hopOver) JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.Optional);
+        return this;
+    }
+
     /// <summary>A volume that turns riders inside it to travel in <paramref name="direction"/>.</summary>
     public CourseBuilder Direction(float x0, float x1, float y0, float y1, int direction)
     {
