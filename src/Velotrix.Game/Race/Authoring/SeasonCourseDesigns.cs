@@ -22,6 +22,16 @@ public static class SeasonCourseDesigns
         yield return Crossroads();
         yield return Switchback();
         yield return Hill();
+        yield return Potholes();
+        yield return Cableway();
+        yield return Descent();
+        yield return Pillars();
+        yield return Chimney();
+        yield return Lookout();
+        yield return Springboards();
+        yield return WindTunnel();
+        yield return Canyon();
+        yield return GrandTour();
     }
 
     /// <summary>The content files of one design: its course template and its gem path, by path under the content folder.</summary>
@@ -142,5 +152,257 @@ public static class SeasonCourseDesigns
         c.Start(-36f, 0f, 1);
         c.Route(-39f, 1f, -22f, 1f, -14f, 9f, -3f, 9f, 4f, 17f, 16f, 17f, 16f, 9f, 26f, 9f, 26f, 1f, 43.5f, 1f, 43.5f, 31f, -42.5f, 31f, -42.5f, 1f);
         return new Design(c, "CoinPath_6");
+    }
+
+    // Season 6: a wide low course; two pits on the ground (hop them or ride through), a ramp on the way back.
+    private static Design Potholes()
+    {
+        var c = new CourseBuilder("level_7", "Potholes: a wide, low course. Two pits break the ground run (the bold hop them from the lip),",
+            "a speed strip and a brake pad, one climb, and a kicker ramp on the long floor back.");
+        c.Floor(-50f, -20f, 0f);
+        c.Pit(-20f, -12f, 0f, 3.5f, 1, hopOver: true);
+        c.Floor(-12f, 10f, 0f);
+        c.Pit(10f, 18f, 0f, 3.5f, 1, hopOver: true);
+        c.Floor(18f, 46f, 0f);
+        float inner = c.Climb(46.5f, 0f, 10f, 1, outerFrom: -1f);
+        c.Floor(inner, -47f, 10f);
+        c.Wall(-50.5f, -1f, 16f);
+        c.Device("FlipPlatform", -3f, 0f);
+        c.Device("BrakePad", 30f, 0f);
+        c.Device("Ramp", 5f, 10f, FacingLeft, null, Override("FlipPlatform", "Face", ("MoveDirection", V(-1f, 0f))));
+        c.Hop(-25f, 10f, -1);
+        c.Start(-40f, 0f, 1);
+        c.Route(-43f, 1f, -20f, 1f, -19f, -2.5f, -13f, -2.5f, -12f, 1f, 10f, 1f, 11f, -2.5f, 17f, -2.5f, 18f, 1f, 43.5f, 1f, 43.5f, 11f, -48.5f, 11f, -48.5f, 1f);
+        c.Shortcut(-20f, 1f, -12f, 1f);
+        c.Shortcut(10f, 1f, 18f, 1f);
+        return new Design(c, "CoinPath_7");
+    }
+
+    // Season 7: a narrow tower of three short floors at the right; from its top a zipline crosses the whole course.
+    private static Design Cableway()
+    {
+        var c = new CourseBuilder("level_8", "Cableway: a side launcher over a wall on the ground, a tower of three short floors climbed at the",
+            "right, and from its top a zipline down across the whole course to the start.");
+        c.Floor(-56f, 30f, 0f);
+        float i1 = c.Climb(30.5f, 0f, 10f, 1, wallAbove: 9f);
+        c.Floor(i1, 14f, 10f);
+        float i2 = c.Climb(13.5f, 10f, 20f, -1, outerFrom: 9f, wallAbove: 4f);
+        c.Floor(i2, 30f, 20f);
+        float i3 = c.Climb(30.5f, 20f, 30f, 1, outerFrom: 19f);
+        c.Floor(i3, 18f, 30f);
+        c.Zipline(new Vector2(17.5f, 29f), new Vector2(-46f, 4f));
+        c.Direction(-56f, -51f, 0f, 3f, 1);
+        c.Wall(-56.5f, -1f, 8f);
+        c.Device("TrampolineSide", -25f, 0f);
+        c.Block(-14f, -13f, 0f, 4f);
+        c.Device("ForceArea", 10f, 0f);
+        c.Start(-46f, 0f, 1);
+        c.Route(-49f, 1f, 27.5f, 1f, 27.5f, 11f, 16.5f, 11f, 16.5f, 21f, 27.5f, 21f, 27.5f, 31f, 17.5f, 30f, -46f, 5f, -53f, 1f);
+        return new Design(c, "CoinPath_8");
+    }
+
+    // Season 8: ridden right to left; one double-height shaft, then a staircase of drops back down to the right.
+    private static Design Descent()
+    {
+        var c = new CourseBuilder("level_9", "Descent: ridden from right to left. A pit on the ground (hop it), a head wind, one shaft two",
+            "floors high at the left, then a staircase of drops down to the right and a pole back to the ground.");
+        c.Floor(34f, 12f, 0f);
+        c.Pit(12f, 4f, 0f, 3.5f, -1, hopOver: true);
+        c.Floor(4f, -30f, 0f);
+        float inner = c.Climb(-30.5f, 0f, 20f, -1);
+        c.Floor(inner, -4f, 20f);
+        c.Floor(-4f, 8f, 16f);
+        c.Floor(8f, 20f, 12f);
+        c.Floor(20f, 31f, 8f);
+        c.Wall(34.5f, -1f, 26f);
+        c.Device("Pole", 32.5f, 0f, null, null, Override("PolePlatform", "", ("exitDirection", V(-1f, 0f)), ("exitForce", V(-6f, 12f))));
+        c.Device("FlipPlatform", -1f, 16f);
+        c.Device("ForceArea", -10f, 0f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("BrakePad", 14f, 12f);
+        c.Start(25f, 0f, -1);
+        c.Route(28f, 1f, 12f, 1f, 11f, -2.5f, 5f, -2.5f, 4f, 1f, -27.5f, 1f, -27.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
+        c.Shortcut(12f, 1f, 4f, 1f);
+        return new Design(c, "CoinPath_9");
+    }
+
+    // Season 9: two pillars on the ground, one climbed by a rope, one jumped by a trampoline; a pole down the lane.
+    private static Design Pillars()
+    {
+        var c = new CourseBuilder("level_10", "Pillars: two pillars stand on the ground run, the first climbed on a rope, the second jumped",
+            "from a trampoline; a climb of two floors at the right, the top floor back through a head wind and a pole down.");
+        c.Floor(-44f, 36f, 0f);
+        c.Block(-20f, -12f, -1f, 9f);
+        c.Floor(-20f, -12f, 10f);
+        c.Block(6f, 14f, -1f, 9f);
+        c.Floor(6f, 14f, 10f);
+        c.Device("RopeTall", -22.5f, 0f);
+        c.Device("Trampoline", 0f, 0f);
+        float inner = c.Climb(36.5f, 0f, 20f, 1, outerFrom: -1f);
+        c.Floor(inner, -41f, 20f);
+        c.Wall(-44.5f, -1f, 26f);
+        c.Device("Pole", -42.5f, 0f, null, new Vector3(1f, 1.9f, 1f));
+        c.Device("ForceArea", -20f, 20f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Start(-34f, 0f, 1);
+        c.Route(-37f, 1f, -22.5f, 1f, -22.5f, 13f, -20f, 11f, -12f, 11f, -12f, 1f, 0f, 1f, 6f, 11f, 14f, 11f, 14f, 1f, 33.5f, 1f, 33.5f, 21f, -42.5f, 21f, -42.5f, 1f);
+        return new Design(c, "CoinPath_10");
+    }
+
+    // Season 10: a narrow chimney of six floors climbed back and forth, and a pole all the way down.
+    private static Design Chimney()
+    {
+        var c = new CourseBuilder("level_11", "Chimney: a narrow tower of six short floors, five climbs back and forth, a speed strip, a brake",
+            "pad and a head wind on the way up, and a pole down the whole height of the lane at the left.");
+        c.Floor(-16f, 16f, 0f);
+        c.Wall(16.5f, -1f, 56f);
+        float right = c.Climb(16.5f, 0f, 10f, 1);
+        float left = c.Climb(-10.5f, 10f, 20f, -1, outerFrom: 9f, wallAbove: 9f);
+        c.Climb(16.5f, 20f, 30f, 1, outerFrom: 19f);
+        c.Climb(-10.5f, 30f, 40f, -1, outerFrom: 29f, wallAbove: 9f);
+        c.Climb(16.5f, 40f, 50f, 1, outerFrom: 39f);
+        c.Floor(right, -10f, 10f);
+        c.Floor(left, 16f, 20f);
+        c.Floor(right, -10f, 30f);
+        c.Floor(left, 16f, 40f);
+        c.Floor(right, -13f, 50f);
+        c.Wall(-16.5f, -1f, 56f);
+        c.Device("Pole", -13.5f, 0f, null, new Vector3(1f, 4.9f, 1f));
+        c.Device("BrakePad", 0f, 10f, null, null, Override("BreakForce", "", ("breakDirection", V(1f, 0f))));
+        c.Device("FlipPlatform", 3f, 20f);
+        c.Device("ForceArea", 4f, 40f);
+        c.Hop(2f, 30f, -1);
+        c.Start(-8f, 0f, 1);
+        c.Route(-11f, 1f, 13.5f, 1f, 13.5f, 11f, -7.5f, 11f, -7.5f, 21f, 13.5f, 21f, 13.5f, 31f, -7.5f, 31f, -7.5f, 41f, 13.5f, 41f, 13.5f, 51f, -13.5f, 51f, -13.5f, 1f);
+        return new Design(c, "CoinPath_11");
+    }
+
+    // Season 11: the tallest shaft of all, a pole down to the first floor and a swing along it.
+    private static Design Lookout()
+    {
+        var c = new CourseBuilder("level_12", "Lookout: one shaft four floors high at the right ends on a small lookout; a pole takes riders",
+            "down to the first floor, where a swing carries them on, and the lane at the left brings them home.");
+        c.Floor(-44f, 30f, 0f);
+        float inner = c.Climb(30.5f, 0f, 40f, 1, outerFrom: -1f);
+        c.Floor(inner, 14f, 40f);
+        c.Device("Pole", 12.5f, 10f, null, new Vector3(1f, 3f, 1f), Override("PolePlatform", "", ("exitDirection", V(-1f, 0f)), ("exitForce", V(-6f, 12f))));
+        c.Floor(24f, -41f, 10f);
+        c.Wall(-44.5f, -1f, 16f);
+        c.Device("Swing", -10f, 10f, null, null,
+            Override("SwingRotate", "Pivot", ("startDirection", -1)),
+            Override("Swing", "Pivot/Handle", ("exitForce", V(-9f, 16f)), ("exitDirection", V(-1f, 0f))));
+        c.JumpMarker(-5f, -8f, 10f, JumpKind.Delayed);
+        c.Marker("LetGo", -17.45f, -14.95f, 16.5f, 19.5f, _ => { });
+        c.Device("FlipPlatform", -20f, 0f);
+        c.Device("BrakePad", 10f, 0f);
+        c.Start(-34f, 0f, 1);
+        c.Route(-37f, 1f, 27.5f, 1f, 27.5f, 41f, 12.5f, 41f, 12.5f, 11f, -42.5f, 11f, -42.5f, 1f);
+        return new Design(c, "CoinPath_12");
+    }
+
+    // Season 12: trampolines bounce riders up two floating ledges, a staircase of springs to the top.
+    private static Design Springboards()
+    {
+        var c = new CourseBuilder("level_13", "Springboards: after the climb at the right, two trampolines bounce riders up a staircase of",
+            "floating ledges to the top floor; a head wind, a brake pad and a speed strip on the way, a pole down the lane.");
+        c.Floor(-40f, 34f, 0f);
+        float inner = c.Climb(34.5f, 0f, 10f, 1, outerFrom: -1f);
+        c.Floor(inner, 0f, 10f);
+        c.Floor(0f, -16f, 20f);
+        c.Block(-16f, 0f, 11f, 19f);
+        c.Floor(-16f, -37f, 30f);
+        c.Block(-37f, -16f, 21f, 29f);
+        c.Wall(-40.5f, -1f, 36f);
+        c.Device("Trampoline", 6f, 10f);
+        c.Device("Trampoline", -10f, 20f);
+        c.Device("Pole", -38.5f, 0f, null, new Vector3(1f, 2.9f, 1f));
+        c.Device("ForceArea", -15f, 0f);
+        c.Device("BrakePad", 12f, 0f);
+        c.Device("FlipPlatform", 20f, 10f, null, null, Override("FlipPlatform", "", ("MoveDirection", V(-1f, 0f))));
+        c.Start(-30f, 0f, 1);
+        c.Route(-33f, 1f, 31.5f, 1f, 31.5f, 11f, 6f, 11f, 0f, 21f, -10f, 21f, -16f, 31f, -38.5f, 31f, -38.5f, 1f);
+        return new Design(c, "CoinPath_13");
+    }
+
+    // Season 13: three floors; the middle one is a wind tunnel, and a teleport at the top end sends riders home.
+    private static Design WindTunnel()
+    {
+        var c = new CourseBuilder("level_14", "Wind tunnel: a pit on the ground (hop it), a climb, a long head-wind tunnel on the floor back,",
+            "a second climb, a ramp on the top floor and at its end a teleport straight back to the start.");
+        c.Floor(-40f, -10f, 0f);
+        c.Pit(-10f, -2f, 0f, 3.5f, 1, hopOver: true);
+        c.Floor(-2f, 30f, 0f);
+        float i1 = c.Climb(30.5f, 0f, 10f, 1, wallAbove: 16f);
+        c.Floor(i1, -36f, 10f);
+        float i2 = c.Climb(-36.5f, 10f, 20f, -1, outerFrom: 9f);
+        c.Floor(i2, 30f, 20f);
+        c.Wall(-40.5f, -1f, 6f);
+        c.Device("ForceArea", 10f, 10f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("ForceArea", 2f, 10f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("BrakePad", 14f, 0f);
+        c.Device("Ramp", 0f, 20f);
+        c.Teleport(new Vector2(27f, 20f), new Vector2(-36f, 0f), 1);
+        c.Hop(-20f, 10f, -1);
+        c.Start(-30f, 0f, 1);
+        c.Route(-33f, 1f, -10f, 1f, -9f, -2.5f, -3f, -2.5f, -2f, 1f, 27.5f, 1f, 27.5f, 11f, -33.5f, 11f, -33.5f, 21f, 27f, 21f, -36f, 1f);
+        c.Shortcut(-10f, 1f, -2f, 1f);
+        return new Design(c, "CoinPath_14");
+    }
+
+    // Season 14: a canyon across the ground, a trampoline out of it, one tall climb and a zipline over the canyon.
+    private static Design Canyon()
+    {
+        var c = new CourseBuilder("level_15", "Canyon: the ground drops into a deep canyon; a trampoline bounces riders out of it, a pit",
+            "follows (hop it), a tall climb at the right, and on the way back a zipline carries riders across the canyon.");
+        c.Floor(-50f, -20f, 0f);
+        c.Block(-21f, -20f, -11f, -1f);
+        c.Floor(-20f, 20f, -10f);
+        c.Block(20f, 21f, -11f, -1f);
+        c.Floor(20f, 30f, 0f);
+        c.Pit(30f, 38f, 0f, 3.5f, 1, hopOver: true);
+        c.Floor(38f, 50f, 0f);
+        float inner = c.Climb(50.5f, 0f, 20f, 1, outerFrom: -1f);
+        c.Floor(inner, 12f, 20f);
+        c.Zipline(new Vector2(11.5f, 19f), new Vector2(-12f, 14.5f));
+        c.Floor(-8f, -47f, 14f);
+        c.Wall(-50.5f, -1f, 20f);
+        c.Device("Trampoline", 14f, -10f);
+        c.Device("FlipPlatform", -14f, -10f);
+        c.Device("BrakePad", 0f, -10f);
+        c.Device("Pole", -48.5f, 0f, null, new Vector3(1f, 1.4f, 1f));
+        c.Device("ForceArea", -30f, 14f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Start(-40f, 0f, 1);
+        c.Route(-43f, 1f, -20f, 1f, -16f, -9f, 14f, -9f, 20f, 1f, 30f, 1f, 31f, -2.5f, 37f, -2.5f, 38f, 1f, 47.5f, 1f, 47.5f, 21f, 12f, 21f, -12f, 15.5f, -48.5f, 15f, -48.5f, 1f);
+        c.Shortcut(30f, 1f, 38f, 1f);
+        return new Design(c, "CoinPath_15");
+    }
+
+    // Season 15: the longest course; a climb in the middle of the course, a swing, a double-jump gap and a launcher.
+    private static Design GrandTour()
+    {
+        var c = new CourseBuilder("level_16", "Grand tour: the longest course. A ramp and a brake pad on the ground, a climb at the right,",
+            "a head wind to a climb in the middle, a swing on the floor above, a third climb, and on the top floor",
+            "a double-jump gap and a side launcher over a wall before the pole down the lane.");
+        c.Floor(-44f, 40f, 0f);
+        float i1 = c.Climb(40.5f, 0f, 10f, 1, wallAbove: 26f);
+        c.Floor(i1, 0f, 10f);
+        float i2 = c.Climb(-0.5f, 10f, 20f, -1, outerFrom: 9f, wallAbove: 4f);
+        c.Floor(i2, 40f, 20f);
+        float i3 = c.Climb(40.5f, 20f, 30f, 1, outerFrom: 19f);
+        c.Floor(i3, 18f, 30f);
+        c.Floor(11f, -41f, 30f);
+        c.JumpMarker(21f, 18f, 30f, JumpKind.Double);
+        c.AIDoubleJump();
+        c.Wall(-44.5f, -1f, 36f);
+        c.Device("Ramp", -20f, 0f);
+        c.Device("BrakePad", 20f, 0f);
+        c.Device("ForceArea", 22f, 10f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("Swing", 20f, 20f);
+        c.JumpMarker(15f, 18f, 20f, JumpKind.Delayed);
+        c.Marker("LetGo", 24.95f, 27.45f, 26.5f, 29.5f, _ => { });
+        c.Device("TrampolineSide", 2f, 30f, FacingLeft, null, Override("Trampoline", "", ("jumpDirection", V(-0.6f, 0.8f)), ("exitDirection", V(-1f, 0f))));
+        c.Block(-11f, -10f, 30f, 33f);
+        c.Device("Pole", -42.5f, 0f, null, new Vector3(1f, 2.9f, 1f));
+        c.Start(-34f, 0f, 1);
+        c.Route(-37f, 1f, 37.5f, 1f, 37.5f, 11f, 2.5f, 11f, 2.5f, 21f, 37.5f, 21f, 37.5f, 31f, -42.5f, 31f, -42.5f, 1f);
+        return new Design(c, "CoinPath_16");
     }
 }
