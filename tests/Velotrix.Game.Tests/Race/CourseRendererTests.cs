@@ -15,9 +15,9 @@ public sealed class CourseRendererTests
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
         int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
         int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
-        // The course spans about 51 units across and 45 up (its outer walls), with a margin round it.
-        Assert.InRange(width, 51 * CourseRenderer.PixelsPerUnit, 60 * CourseRenderer.PixelsPerUnit);
-        Assert.InRange(height, 45 * CourseRenderer.PixelsPerUnit, 54 * CourseRenderer.PixelsPerUnit);
+        // The course spans 78 units across and 23 up (its outer walls), with a margin round it.
+        Assert.InRange(width, 78 * CourseRenderer.PixelsPerUnit, 86 * CourseRenderer.PixelsPerUnit);
+        Assert.InRange(height, 23 * CourseRenderer.PixelsPerUnit, 31 * CourseRenderer.PixelsPerUnit);
     }
 
     [Fact]

@@ -27,8 +27,11 @@ public sealed class CourseBuilder
     public const float RouteLift = 1f;
 
     /// <summary>Spacing of gems along the route.</summary>
-    public const float GemSpacing = 3f;
+    public const float GemSpacing = 2.5f;
     public const float GemLift = 1.5f;
+
+    /// <summary>No gem lies this near the start.</summary>
+    public const float StartClearance = 4f;
 
     /// <summary>Hop blocks stand this high and this wide unless told otherwise.</summary>
     public const float HopHeight = 1.2f;
@@ -45,11 +48,15 @@ public sealed class CourseBuilder
 
     private static readonly Vector2 FinishLineSize = new(1f, 4f);
 
+    /// <summary>Name of the course child that holds the direction volumes.</summary>
+    public const string GuidesGroup = "Guides";
+
     public string Name { get; }
     private readonly List<string> heading = new();
     private readonly JsonArray floors = new();
     private readonly JsonArray walls = new();
     private readonly JsonArray devices = new();
+    private readonly JsonArray guides = new();
     private readonly JsonArray markers = new();
     private readonly List<Vector2> points = new();
     private readonly List<string> edges = new();
@@ -237,10 +244,13 @@ public sealed class CourseBuilder
         return this;
     }
 
-    /// <summary>A volume that turns riders inside it to travel in <paramref name="direction"/>.</summary>
+    /// <summary>
+    /// A volume that turns riders inside it to travel in <paramref name="direction"/> (at the foot of a lane, in a
+    /// pit). Kept in the course's "Guides" group, apart from the devices a rider meets as obstacles.
+    /// </summary>
     public CourseBuilder Direction(float x0, float x1, float y0, float y1, int direction)
     {
-        devices.Add(new JsonObject
+        guides.Add(new JsonObject
         {
             ["name"] = Next("Turn"),
             ["layer"] = "Device",
@@ -362,6 +372,7 @@ public sealed class CourseBuilder
                 new JsonObject { ["name"] = "Floors", ["children"] = floors.DeepClone() },
                 new JsonObject { ["name"] = "Walls", ["children"] = walls.DeepClone() },
                 new JsonObject { ["name"] = CourseCheck.DevicesGroup, ["children"] = devices.DeepClone() },
+                new JsonObject { ["name"] = GuidesGroup, ["children"] = guides.DeepClone() },
                 new JsonObject { ["name"] = "AIMarkers", ["children"] = markers.DeepClone() },
                 new JsonObject { ["name"] = "CheckPoints", ["children"] = checkNodes },
                 new JsonObject { ["name"] = "StartPoint", ["position"] = V(start.X, start.Y), ["rotation"] = V(0f, startDirection > 0 ? 90f : 270f, 0f) },
@@ -392,7 +403,7 @@ public sealed class CourseBuilder
         return root;
     }
 
-    /// <summary>The gem path: gems every few units along the level stretches of the route, in course coordinates.</summary>
+    /// <summary>The gem path: gems every few units along the level stretches of the route (none at the start), in course coordinates.</summary>
     public JsonObject BuildGemPath(string name)
     {
         var list = new JsonArray();
@@ -407,6 +418,8 @@ public sealed class CourseBuilder
             for (float s = 3f; s <= length - 3f; s += GemSpacing)
             {
                 var p = a + d * (s / length);
+                // A gem under the riders at the start would be taken before the race begins.
+                if (Vector2.Distance(p, start + new Vector2(0f, RouteLift)) < StartClearance) continue;
                 list.Add(V(p.X, p.Y - RouteLift + GemLift));
             }
         }

@@ -57,7 +57,7 @@ public static class SeasonCourseDesigns
         c.Hop(6f, 0f, 1);
         c.Hop(-2f, 11f, -1);
         c.Start(-34f, 0f, 1);
-        c.Route(-37f, 1f, 29.5f, 1f, 29.5f, 17f, 10f, 17f, 10f, 12f, -10f, 12f, -10f, 7f, -42.5f, 7f, -42.5f, 1f);
+        c.Route(-37f, 1f, 29.5f, 1f, 29.5f, 17f, 10f, 17f, 6f, 12f, -10f, 12f, -14f, 7f, -42.5f, 7f, -42.5f, 1f);
         return new Design(c, "CoinPath_1");
     }
 
@@ -80,7 +80,7 @@ public static class SeasonCourseDesigns
         c.Wall(-44.5f, -1f, Top + 6f);
         c.Device("FlipPlatform", -4f, Top, null, null, Override("FlipPlatform", "", ("MoveDirection", V(-1f, 0f))));
         c.Start(-34f, 0f, 1);
-        c.Route(-37f, 1f, -16f, 1f, -16f, 4f, -6f, 4f, -6f, 7f, 4f, 7f, 4f, 10f, 14f, 10f, 14f, 13f, 31.5f, 13f, 31.5f, Top + 1f, -42.5f, Top + 1f, -42.5f, 1f);
+        c.Route(-37f, 1f, -21f, 1f, -16f, 4f, -11f, 4f, -6f, 7f, -1f, 7f, 4f, 10f, 9f, 10f, 14f, 13f, 31.5f, 13f, 31.5f, Top + 1f, -42.5f, Top + 1f, -42.5f, 1f);
         return new Design(c, "CoinPath_2");
     }
 
