@@ -5,7 +5,7 @@ using static Velotrix.Game.CourseBuilder;
 namespace Velotrix.Game;
 
 /// <summary>
-/// The designed season courses, gentlest first. Each design is a few lines of <see cref="CourseBuilder"/> calls;
+/// The designed season courses (the season table orders them). Each design is a few lines of <see cref="CourseBuilder"/> calls;
 /// <c>--build-courses</c> writes their templates and gem paths into the content folder. Floors are 10 apart
 /// unless a design says otherwise; route waypoints run 1 above the riding surface.
 /// </summary>
@@ -14,7 +14,7 @@ public static class SeasonCourseDesigns
     /// <summary>A designed course and the gem path written with it.</summary>
     public sealed record Design(CourseBuilder Course, string GemPath);
 
-    /// <summary>Every designed course, in the order of the seasons that first race them.</summary>
+    /// <summary>Every designed course.</summary>
     public static IEnumerable<Design> All()
     {
         yield return Meadow();
@@ -43,7 +43,7 @@ public static class SeasonCourseDesigns
             TemplateText.Write(design.Course.BuildGemPath(design.GemPath), new[] { "Gems of " + design.Course.Name + ", in course coordinates, along its route." }));
     }
 
-    // Season 1: one long ground run, one tall climb, the top floor back down three steps and a drop to the start.
+    // One long ground run, one tall climb, the top floor back down three steps and a drop to the start.
     private static Design Meadow()
     {
         var c = new CourseBuilder("level_1", "Meadow: the first course. A long ground run with one hop, one tall climb at the right, and the",
@@ -61,7 +61,7 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_1");
     }
 
-    // Season 2: a staircase of low steps hopped one by one, a climb at the right and the long top floor back.
+    // A staircase of low steps hopped one by one, a climb at the right and the long top floor back.
     private static Design Stairs()
     {
         const float Top = 28f;
@@ -84,7 +84,7 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_2");
     }
 
-    // Season 3: the climb stands in the middle; the right half of the ground leads back through a teleport.
+    // The climb stands in the middle; the right half of the ground leads back through a teleport.
     private static Design Crossroads()
     {
         const float H = 14f;
@@ -105,7 +105,7 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_4");
     }
 
-    // Season 4: four floors back and forth, a pit on the ground that the bold hop over, a gap and a head wind.
+    // Four floors back and forth, a pit on the ground that the bold hop over, a gap and a head wind.
     private static Design Switchback()
     {
         const float H = 12f;
@@ -135,7 +135,7 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_5");
     }
 
-    // Season 5: trampolines bounce riders up a hill of two steps; they roll down its far side and climb one tall shaft.
+    // Trampolines bounce riders up a hill of two steps; they roll down its far side and climb one tall shaft.
     private static Design Hill()
     {
         var c = new CourseBuilder("level_6", "Hill: two trampolines bounce riders up a hill, two drops take them down its far side, one tall",
@@ -160,10 +160,10 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_6");
     }
 
-    // Season 6: a wide low course; two pits on the ground (hop them or ride through), a ramp on the way back.
+    // A wide low course; two pits on the ground (hop them or ride through), a ramp on the way back.
     private static Design Potholes()
     {
-        const float H = 18f;
+        const float H = 22f;
         var c = new CourseBuilder("level_7", "Potholes: a wide, low course. Two pits break the ground run (the bold hop them from the lip),",
             "a speed strip and a brake pad, one tall climb, and a kicker ramp on the long floor back.");
         c.Floor(-50f, -20f, 0f);
@@ -185,39 +185,39 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_7");
     }
 
-    // Season 7: a narrow tower of three short floors at the right; from its top a zipline crosses the whole course.
+    // A narrow tower of three short floors at the right; from its top a zipline crosses the whole course.
     private static Design Cableway()
     {
-        const float H = 12f;
+        const float H = 14f;
         var c = new CourseBuilder("level_8", "Cableway: a side launcher over a wall on the ground, a tower of three short floors climbed at the",
             "right, and from its top a zipline down across the whole course to the start.");
-        c.Floor(-56f, 30f, 0f);
+        c.Floor(-76f, 30f, 0f);
         float i1 = c.Climb(30.5f, 0f, H, 1, wallAbove: H - 1f);
         c.Floor(i1, 14f, H);
         float i2 = c.Climb(13.5f, H, 2f * H, -1, outerFrom: H - 1f, wallAbove: 4f);
         c.Floor(i2, 30f, 2f * H);
         float i3 = c.Climb(30.5f, 2f * H, 3f * H, 1, outerFrom: 2f * H - 1f);
         c.Floor(i3, 18f, 3f * H);
-        c.Zipline(new Vector2(17.5f, 3f * H - 1f), new Vector2(-46f, 4f));
-        c.Direction(-56f, -51f, 0f, 3f, 1);
-        c.Wall(-56.5f, -1f, 8f);
+        c.Zipline(new Vector2(17.5f, 3f * H - 1f), new Vector2(-66f, 4f));
+        c.Direction(-76f, -71f, 0f, 3f, 1);
+        c.Wall(-76.5f, -1f, 8f);
         c.Device("TrampolineSide", -25f, 0f);
         c.Block(-14f, -13f, 0f, 4f);
         c.Device("ForceArea", 10f, 0f);
-        c.Start(-46f, 0f, 1);
-        c.Route(-49f, 1f, 27.5f, 1f, 27.5f, H + 1f, 16.5f, H + 1f, 16.5f, 2f * H + 1f, 27.5f, 2f * H + 1f, 27.5f, 3f * H + 1f, 17.5f, 3f * H, -46f, 5f, -53f, 1f);
+        c.Start(-66f, 0f, 1);
+        c.Route(-69f, 1f, 27.5f, 1f, 27.5f, H + 1f, 16.5f, H + 1f, 16.5f, 2f * H + 1f, 27.5f, 2f * H + 1f, 27.5f, 3f * H + 1f, 17.5f, 3f * H, -66f, 5f, -73f, 1f);
         return new Design(c, "CoinPath_8");
     }
 
-    // Season 8: ridden right to left; one double-height shaft, then a staircase of drops back down to the right.
+    // Ridden right to left; one double-height shaft, then a staircase of drops back down to the right.
     private static Design Descent()
     {
         var c = new CourseBuilder("level_9", "Descent: ridden from right to left. A pit on the ground (hop it), a head wind, one shaft two",
             "floors high at the left, then a staircase of drops down to the right and a pole back to the ground.");
         c.Floor(34f, 12f, 0f);
         c.Pit(12f, 4f, 0f, 3.5f, -1, hopOver: true);
-        c.Floor(4f, -30f, 0f);
-        float inner = c.Climb(-30.5f, 0f, 20f, -1);
+        c.Floor(4f, -50f, 0f);
+        float inner = c.Climb(-50.5f, 0f, 20f, -1);
         c.Floor(inner, -4f, 20f);
         c.Floor(-4f, 8f, 16f);
         c.Floor(8f, 20f, 12f);
@@ -225,37 +225,42 @@ public static class SeasonCourseDesigns
         c.Wall(34.5f, -1f, 26f);
         c.Device("Pole", 32.5f, 0f, null, null, Override("PolePlatform", "", ("exitDirection", V(-1f, 0f)), ("exitForce", V(-6f, 12f))));
         c.Device("FlipPlatform", -1f, 16f);
-        c.Device("ForceArea", -10f, 0f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("ForceArea", -20f, 0f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
         c.Device("BrakePad", 14f, 12f);
         c.Start(25f, 0f, -1);
-        c.Route(28f, 1f, 12f, 1f, 11f, -2.5f, 5f, -2.5f, 4f, 1f, -27.5f, 1f, -27.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
+        c.Route(28f, 1f, 12f, 1f, 11f, -2.5f, 5f, -2.5f, 4f, 1f, -47.5f, 1f, -47.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
         c.Shortcut(12f, 1f, 4f, 1f);
         return new Design(c, "CoinPath_9");
     }
 
-    // Season 9: two pillars on the ground, one climbed by a rope, one jumped by a trampoline; a pole down the lane.
+    // Two pillars on the ground, one climbed by a rope, one jumped by a trampoline; a pit, a pole down the lane.
     private static Design Pillars()
     {
         var c = new CourseBuilder("level_10", "Pillars: two pillars stand on the ground run, the first climbed on a rope, the second jumped",
-            "from a trampoline; a climb of two floors at the right, the top floor back through a head wind and a pole down.");
-        c.Floor(-44f, 36f, 0f);
+            "from a trampoline; a pit (hop it), a climb of two floors at the right, the top floor back through a head wind",
+            "and a pole down.");
+        c.Floor(-44f, 22f, 0f);
+        c.Pit(22f, 30f, 0f, 3.5f, 1, hopOver: true);
+        c.Floor(30f, 40f, 0f);
         c.Block(-20f, -12f, -1f, 9f);
         c.Floor(-20f, -12f, 10f);
         c.Block(6f, 14f, -1f, 9f);
         c.Floor(6f, 14f, 10f);
         c.Device("RopeTall", -22.5f, 0f);
         c.Device("Trampoline", 0f, 0f);
-        float inner = c.Climb(36.5f, 0f, 20f, 1, outerFrom: -1f);
+        float inner = c.Climb(40.5f, 0f, 20f, 1, outerFrom: -1f);
         c.Floor(inner, -41f, 20f);
         c.Wall(-44.5f, -1f, 26f);
         c.Device("Pole", -42.5f, 0f, null, new Vector3(1f, 1.9f, 1f));
         c.Device("ForceArea", -20f, 20f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
         c.Start(-34f, 0f, 1);
-        c.Route(-37f, 1f, -22.5f, 1f, -22.5f, 13f, -20f, 11f, -12f, 11f, -12f, 1f, 0f, 1f, 6f, 11f, 14f, 11f, 14f, 1f, 33.5f, 1f, 33.5f, 21f, -42.5f, 21f, -42.5f, 1f);
+        c.Route(-37f, 1f, -22.5f, 1f, -22.5f, 13f, -20f, 11f, -12f, 11f, -9f, 1f, 0f, 1f, 6f, 11f, 14f, 11f, 17f, 1f, 22f, 1f, 23f, -2.5f, 29f, -2.5f, 30f, 1f,
+            37.5f, 1f, 37.5f, 21f, -42.5f, 21f, -42.5f, 1f);
+        c.Shortcut(22f, 1f, 30f, 1f);
         return new Design(c, "CoinPath_10");
     }
 
-    // Season 10: a narrow chimney of six floors climbed back and forth, and a pole all the way down.
+    // A narrow chimney of six floors climbed back and forth, and a pole all the way down.
     private static Design Chimney()
     {
         const float H = 12f;
@@ -292,17 +297,17 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_11");
     }
 
-    // Season 11: the tallest shaft of all, a pole down to the first floor and a swing along it.
+    // The tallest shaft of all, a pole down to the first floor and a swing along it.
     private static Design Lookout()
     {
         var c = new CourseBuilder("level_12", "Lookout: one shaft four floors high at the right ends on a small lookout; a pole takes riders",
             "down to the first floor, where a swing carries them on, and the lane at the left brings them home.");
-        c.Floor(-44f, 30f, 0f);
+        c.Floor(-59f, 30f, 0f);
         float inner = c.Climb(30.5f, 0f, 40f, 1, outerFrom: -1f);
         c.Floor(inner, 14f, 40f);
         c.Device("Pole", 12.5f, 10f, null, new Vector3(1f, 3f, 1f), Override("PolePlatform", "", ("exitDirection", V(-1f, 0f)), ("exitForce", V(-6f, 12f))));
-        c.Floor(24f, -41f, 10f);
-        c.Wall(-44.5f, -1f, 16f);
+        c.Floor(24f, -56f, 10f);
+        c.Wall(-59.5f, -1f, 16f);
         c.Device("Swing", -10f, 10f, null, null,
             Override("SwingRotate", "Pivot", ("startDirection", -1)),
             Override("Swing", "Pivot/Handle", ("exitForce", V(-9f, 16f)), ("exitDirection", V(-1f, 0f))));
@@ -310,19 +315,19 @@ public static class SeasonCourseDesigns
         c.Marker("LetGo", -17.45f, -14.95f, 16.5f, 19.5f, _ => { });
         c.Device("FlipPlatform", -20f, 0f);
         c.Device("BrakePad", 10f, 0f);
-        c.Start(-34f, 0f, 1);
-        c.Route(-37f, 1f, 27.5f, 1f, 27.5f, 41f, 12.5f, 41f, 12.5f, 11f, -42.5f, 11f, -42.5f, 1f);
+        c.Start(-49f, 0f, 1);
+        c.Route(-52f, 1f, 27.5f, 1f, 27.5f, 41f, 12.5f, 41f, 12.5f, 11f, -57.5f, 11f, -57.5f, 1f);
         return new Design(c, "CoinPath_12");
     }
 
-    // Season 12: trampolines bounce riders up two floating ledges, a staircase of springs to the top.
+    // Trampolines bounce riders up two floating ledges, a staircase of springs to the top.
     private static Design Springboards()
     {
         const float H = 16f;
         var c = new CourseBuilder("level_13", "Springboards: after a tall climb at the right, two trampolines bounce riders up a staircase of",
             "floating ledges to the top floor; a head wind, a brake pad and a speed strip on the way, a pole down the lane.");
-        c.Floor(-40f, 34f, 0f);
-        float inner = c.Climb(34.5f, 0f, H, 1, outerFrom: -1f, wallAbove: 6f);
+        c.Floor(-40f, 54f, 0f);
+        float inner = c.Climb(54.5f, 0f, H, 1, outerFrom: -1f, wallAbove: 6f);
         c.Floor(inner, 0f, H);
         c.Floor(0f, -16f, H + 10f);
         c.Block(-16f, 0f, H + 1f, H + 9f);
@@ -333,14 +338,14 @@ public static class SeasonCourseDesigns
         c.Device("Trampoline", -10f, H + 10f);
         c.Device("Pole", -38.5f, 0f, null, new Vector3(1f, (H + 20f) / 10f - 0.1f, 1f));
         c.Device("ForceArea", -15f, 0f);
-        c.Device("BrakePad", 12f, 0f);
-        c.Device("FlipPlatform", 20f, H, null, null, Override("FlipPlatform", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("BrakePad", 22f, 0f);
+        c.Device("FlipPlatform", 30f, H, null, null, Override("FlipPlatform", "", ("MoveDirection", V(-1f, 0f))));
         c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, 31.5f, 1f, 31.5f, H + 1f, 6f, H + 1f, 0f, H + 11f, -10f, H + 11f, -16f, H + 21f, -38.5f, H + 21f, -38.5f, 1f);
+        c.Route(-33f, 1f, 51.5f, 1f, 51.5f, H + 1f, 6f, H + 1f, 0f, H + 11f, -10f, H + 11f, -16f, H + 21f, -38.5f, H + 21f, -38.5f, 1f);
         return new Design(c, "CoinPath_13");
     }
 
-    // Season 13: three floors; the middle one is a wind tunnel, and a teleport at the top end sends riders home.
+    // Three floors; the middle one is a wind tunnel, and a teleport at the top end sends riders home.
     private static Design WindTunnel()
     {
         const float H = 14f;
@@ -366,7 +371,7 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_14");
     }
 
-    // Season 14: a canyon across the ground, a trampoline out of it, one tall climb and a zipline over the canyon.
+    // A canyon across the ground, a trampoline out of it, one tall climb and a zipline over the canyon.
     private static Design Canyon()
     {
         var c = new CourseBuilder("level_15", "Canyon: the ground drops into a deep canyon; a trampoline bounces riders out of it, a pit",
@@ -394,7 +399,7 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_15");
     }
 
-    // Season 15: the longest course; a climb in the middle of the course, a swing, a double-jump gap and a launcher.
+    // The longest course; a climb in the middle of the course, a swing, a double-jump gap and a launcher.
     private static Design GrandTour()
     {
         const float H = 14f;
