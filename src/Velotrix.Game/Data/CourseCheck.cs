@@ -5,8 +5,8 @@ namespace Velotrix.Game;
 
 /// <summary>
 /// The content check of the course templates and gem paths the tables name: each loads, holds its markers, its
-/// navigation data reaches the finish from the start and every check point, its devices lie on the route or on a
-/// marked short cut, its gems lie near the route, and only challenge courses hold fire.
+/// navigation data reaches the finish from the start and every check point, its short cuts leave from the route and
+/// rejoin it, its devices lie on the route or on a marked short cut, its gems lie near the route, and only challenge courses hold fire.
 /// Messages name the template file and the object or field.
 /// </summary>
 public static class CourseCheck
@@ -132,6 +132,7 @@ public static class CourseCheck
         var found = new List<string>();
         data.CheckProblems(found);
         foreach (var f in found) problem(f);
+        CheckShortcuts(data, problem);
         var corners = new List<Vector3>();
         if (level.finishPostion != null && level.startPostion != null)
         {
@@ -142,6 +143,55 @@ public static class CourseCheck
             if (!data.IsOnData(level.finishPostion.Position)) problem("the finish marker lies off the navigation data");
         }
         return data;
+    }
+
+    /// <summary>
+    /// Every short cut must leave from a waypoint of the main route and, edge after edge, come back to one: a short
+    /// cut that ends at a waypoint the main route never passes leads riders' standings nowhere.
+    /// </summary>
+    private static void CheckShortcuts(NavigationData data, Action<string> problem)
+    {
+        var onRoute = new HashSet<int>();
+        foreach (var edge in data.edges)
+            if (TryEdge(edge, out int from, out int to)) { onRoute.Add(from); onRoute.Add(to); }
+        var next = new Dictionary<int, List<int>>();
+        var parsed = new List<(int From, int To, string Text)>();
+        foreach (var edge in data.shortcuts)
+        {
+            if (!TryEdge(edge, out int from, out int to)) continue;
+            parsed.Add((from, to, edge));
+            if (!next.TryGetValue(from, out var list)) next[from] = list = new List<int>();
+            list.Add(to);
+        }
+        foreach (var (from, to, text) in parsed)
+        {
+            if (!RejoinsRoute(to, onRoute, next, new HashSet<int>()))
+                problem("short cut \"" + text + "\" rejoins the route nowhere (no way from points[" + to + "] back to a waypoint of the route's edges)");
+            if (!onRoute.Contains(from) && !HasShortcutInto(parsed, from))
+                problem("short cut \"" + text + "\" leaves from points[" + from + "], which is not on the route");
+        }
+    }
+
+    private static bool HasShortcutInto(List<(int From, int To, string Text)> shortcuts, int node)
+    {
+        foreach (var s in shortcuts) if (s.To == node) return true;
+        return false;
+    }
+
+    private static bool RejoinsRoute(int node, HashSet<int> onRoute, Dictionary<int, List<int>> next, HashSet<int> seen)
+    {
+        if (onRoute.Contains(node)) return true;
+        if (!seen.Add(node) || !next.TryGetValue(node, out var ways)) return false;
+        foreach (var way in ways)
+            if (RejoinsRoute(way, onRoute, next, seen)) return true;
+        return false;
+    }
+
+    private static bool TryEdge(string text, out int from, out int to)
+    {
+        from = to = -1;
+        int arrow = text.IndexOf('>');
+        return arrow > 0 && int.TryParse(text.AsSpan(0, arrow).Trim(), out from) && int.TryParse(text.AsSpan(arrow + 1).Trim(), out to);
     }
 
     private static void RequireWayToFinish(NavigationData data, Transform from, string what, Vector3 finish, List<Vector3> corners, Action<string> problem)

@@ -7,8 +7,9 @@ namespace Velotrix.Game;
 /// <summary>
 /// Headless elimination races for balancing: three computer-driven riders (the player's rider among them,
 /// still the player's for the race rules) with hardnesses 30, 60 and 90 rotated across races, on the season
-/// courses in turn or on one course. Prints per course the mean lap time, the win share by hardness and the
-/// stuck riders, then one summary line.
+/// courses in turn or on one course. Prints per course the mean lap time, the win share by hardness, the
+/// stuck riders and, on a course with short cuts, in how many races the hardest and the easiest rider took one;
+/// then one summary line.
 /// </summary>
 public static class RaceSimulation
 {
@@ -38,6 +39,8 @@ public static class RaceSimulation
         public int Unfinished;
         public readonly int[] WinsByHardness = new int[Hardnesses.Length];
         public int HardBeatsEasy;
+        public bool HasShortcuts;
+        public readonly int[] ShortcutRacesByHardness = new int[Hardnesses.Length];
     }
 
     /// <summary>Runs the simulation and returns the process exit code (0 done, 2 unknown course).</summary>
@@ -95,6 +98,7 @@ public static class RaceSimulation
         double simulated = 0;
         int stuckTotal = 0;
         var watches = new List<(PlayerController Rider, RiderProgressWatch Watch)>();
+        var shortcutWatches = new List<(PlayerController Rider, ShortcutWatch Watch)>();
         for (int race = 0; race < races; race++)
         {
             var name = courses[race % courses.Count];
@@ -119,13 +123,16 @@ public static class RaceSimulation
 
             var data = level.GetComponentInChildren<NavigationData>(true);
             watches.Clear();
+            shortcutWatches.Clear();
             lapStart.Clear();
+            if (data != null && ShortcutWatch.HasShortcuts(data.Graph)) figuresNow.HasShortcuts = true;
             raceClock = 0f;
             foreach (var rider in riders)
             {
                 if (!rider.PlayerIsActive()) continue;
                 lapStart[rider] = 0f;
                 if (data != null) watches.Add((rider, new RiderProgressWatch(data, rider.NavPoint ?? rider.Transform, 0f)));
+                if (figuresNow.HasShortcuts && data != null) shortcutWatches.Add((rider, new ShortcutWatch(data.Graph, rider.NavPoint ?? rider.Transform)));
             }
 
             float nextMeasure = 0f;
@@ -135,6 +142,8 @@ public static class RaceSimulation
                 raceClock += FrameTime;
                 if (raceClock < nextMeasure) continue;
                 nextMeasure = raceClock + CourseRide.ProgressInterval;
+                foreach (var (rider, shortcut) in shortcutWatches)
+                    if (rider.IsPlayerAlive()) shortcut.Step();
                 bool allStuck = true;
                 foreach (var (rider, watch) in watches)
                 {
@@ -145,6 +154,11 @@ public static class RaceSimulation
                 if (allStuck) break;
             }
             simulated += raceClock;
+            foreach (var (rider, shortcut) in shortcutWatches)
+            {
+                int slot = Array.IndexOf(Hardnesses, HardnessOf(rider));
+                if (shortcut.Taken && slot >= 0) figuresNow.ShortcutRacesByHardness[slot]++;
+            }
             foreach (var (rider, watch) in watches)
                 if (watch.IsStuck)
                 {
@@ -176,8 +190,12 @@ public static class RaceSimulation
                 $"{name}: {f.Races} races, mean lap {(f.Laps > 0 ? f.LapSeconds / f.Laps : 0):0.0} s, wins by hardness"));
             for (int h = 0; h < Hardnesses.Length; h++)
                 output.Write(string.Create(CultureInfo.InvariantCulture, $" {Hardnesses[h]}: {100.0 * f.WinsByHardness[h] / f.Races:0}%"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            output.Write(string.Create(CultureInfo.InvariantCulture,
                 $", {Hardnesses[^1]} ahead of {Hardnesses[0]} in {f.HardBeatsEasy} of {f.Races}, {f.Stuck} stuck, {f.Unfinished} unfinished"));
+            if (f.HasShortcuts)
+                output.Write(string.Create(CultureInfo.InvariantCulture,
+                    $", short cut taken by {Hardnesses[^1]} in {f.ShortcutRacesByHardness[^1]} races, by {Hardnesses[0]} in {f.ShortcutRacesByHardness[0]}"));
+            output.WriteLine();
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulate: {races} races, {stuckTotal} stuck, {simulated / wall:0} x real time"));

@@ -6,7 +6,7 @@ namespace Velotrix.Game;
 /// <summary>
 /// Draws a whole course from the side for authoring: every visual as the filled outline of its box seen along the
 /// depth axis (so a slanted cable or ramp stays slanted), far ones first, on the sky; the route of the navigation
-/// data as a thin line on top.
+/// data as a thin line on top, and each placed device as a small square. A sheet puts many courses side by side.
 /// </summary>
 public static class CourseRenderer
 {
@@ -20,6 +20,20 @@ public static class CourseRenderer
     private static readonly Color SkyBottom = Color.Hex("BDEBFF");
     private static readonly Color RouteColour = Color.Hex("FF3B30");
     private static readonly Color StartColour = Color.Hex("2EC46B");
+    private static readonly Color DeviceColour = Color.Hex("B620E0");
+    private static readonly Color SheetBackground = Color.Hex("1B1F2A");
+    private static readonly Color LabelColour = Color.Hex("FFFFFF");
+    private static readonly Color DetailColour = Color.Hex("A8ADB5");
+
+    /// <summary>Half the size of the square marking a placed device, in units.</summary>
+    private const float DeviceMark = 0.9f;
+
+    public const int SheetColumns = 4;
+    public const int SheetCellWidth = 480;
+    public const int SheetPictureHeight = 300;
+    public const int SheetLabelHeight = 40;
+    public const int SheetGap = 16;
+    public const int SheetTextScale = 2;
 
     /// <summary>
     /// Writes a side view of the course template <paramref name="name"/> ("level_1" or a full template path) to the
@@ -29,6 +43,46 @@ public static class CourseRenderer
     {
         messages ??= Console.Error;
         string path = name.Contains('/') ? name : GameManager.LevelFolder + name;
+        var picture = Draw(path, messages, out _);
+        if (picture == null) return 1;
+        PngWriter.Write(file, picture.Width, picture.Height, picture.Pixels);
+        messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " -> " + file + " (" + picture.Width + " x " + picture.Height + ")");
+        return 0;
+    }
+
+    /// <summary>
+    /// Writes one sheet of the named courses side by side, each shrunk into a cell under its label (the label's
+    /// first line is <paramref name="labels"/>' entry, the second the course's device count), with its route and
+    /// its devices marked; 0 on success, 1 when a course cannot be drawn.
+    /// </summary>
+    public static int RenderSheet(IReadOnlyList<string> courses, IReadOnlyList<string> labels, string file, TextWriter? messages = null)
+    {
+        messages ??= Console.Error;
+        int columns = Math.Min(SheetColumns, Math.Max(1, courses.Count));
+        int rows = (courses.Count + columns - 1) / columns;
+        int cellHeight = SheetLabelHeight + SheetPictureHeight + SheetGap;
+        var sheet = new Picture(columns * (SheetCellWidth + SheetGap) + SheetGap, rows * cellHeight + SheetGap, 0f, 0f);
+        sheet.Clear(SheetBackground);
+        for (int i = 0; i < courses.Count; i++)
+        {
+            string path = GameManager.LevelFolder + courses[i];
+            var picture = Draw(path, messages, out int devices);
+            if (picture == null) return 1;
+            int left = SheetGap + (i % columns) * (SheetCellWidth + SheetGap);
+            int top = SheetGap + (i / columns) * cellHeight;
+            sheet.Text(i < labels.Count ? labels[i] : courses[i], left, top, LabelColour);
+            sheet.Text(devices + (devices == 1 ? " device" : " devices"), left, top + SheetLabelHeight / 2, DetailColour);
+            sheet.Blit(picture, left, top + SheetLabelHeight, SheetCellWidth, SheetPictureHeight);
+        }
+        PngWriter.Write(file, sheet.Width, sheet.Height, sheet.Pixels);
+        messages.WriteLine("render-course: " + courses.Count + " courses -> " + file + " (" + sheet.Width + " x " + sheet.Height + ")");
+        return 0;
+    }
+
+    // The side view of one course, or null (with a message) when it cannot be drawn; counts the placed devices.
+    private static Picture? Draw(string path, TextWriter messages, out int deviceCount)
+    {
+        deviceCount = 0;
         var scene = SceneManager.ActiveScene ?? SceneManager.CreateActive("course picture");
         var holder = new GameObject("[course picture]", scene);
         holder.SetActive(false);
@@ -38,7 +92,7 @@ public static class CourseRenderer
             if (root == null)
             {
                 messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " cannot be loaded");
-                return 1;
+                return null;
             }
             var visuals = root.GetComponentsInChildren<Visual>(true);
             var boxes = new List<(Vector2[] Outline, float Depth, Color Colour)>();
@@ -65,7 +119,7 @@ public static class CourseRenderer
             if (boxes.Count == 0)
             {
                 messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " has nothing to draw");
-                return 1;
+                return null;
             }
             minX -= Margin; minY -= Margin; maxX += Margin; maxY += Margin;
             int width = (int)MathF.Ceiling((maxX - minX) * PixelsPerUnit);
@@ -77,15 +131,21 @@ public static class CourseRenderer
             foreach (var b in boxes) picture.FillConvex(b.Outline, b.Colour);
             var route = root.GetComponentInChildren<NavigationData>(true);
             if (route != null) DrawRoute(picture, route.Graph);
+            var devices = root.Transform.Find(CourseCheck.DevicesGroup);
+            for (int i = 0; devices != null && i < devices.ChildCount; i++)
+            {
+                var at = devices.GetChild(i).Position;
+                picture.Fill(at.X - DeviceMark, at.Y - DeviceMark, at.X + DeviceMark, at.Y + DeviceMark, Color.Hex("FFFFFF"));
+                picture.Fill(at.X - DeviceMark * 0.6f, at.Y - DeviceMark * 0.6f, at.X + DeviceMark * 0.6f, at.Y + DeviceMark * 0.6f, DeviceColour);
+                deviceCount++;
+            }
             var level = root.GetComponent<Level>();
             if (level?.startPostion != null)
             {
                 var s = level.startPostion.Position;
                 picture.Fill(s.X - 0.4f, s.Y, s.X + 0.4f, s.Y + 2.4f, StartColour);
             }
-            PngWriter.Write(file, width, height, picture.Pixels);
-            messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " -> " + file + " (" + width + " x " + height + ")");
-            return 0;
+            return picture;
         }
         finally { holder.DestroyImmediate(); }
     }
@@ -140,6 +200,48 @@ public static class CourseRenderer
         {
             this.width = width; this.height = height; this.left = left; this.top = top;
             Pixels = new byte[width * height * 3];
+        }
+
+        public int Width => width;
+        public int Height => height;
+
+        public void Clear(Color colour)
+        {
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++) Put(x, y, colour, 1f);
+        }
+
+        /// <summary>Writes a label with its top left at pixel (x, y).</summary>
+        public void Text(string text, int x, int y, Color colour) =>
+            PixelFont.Draw(text, x, y, SheetTextScale, (px, py) =>
+            {
+                if (px >= 0 && py >= 0 && px < width && py < height) Put(px, py, colour, 1f);
+            });
+
+        /// <summary>Shrinks another picture (keeping its shape) into the box at pixel (x, y) of the given size, averaging its pixels.</summary>
+        public void Blit(Picture source, int x, int y, int boxWidth, int boxHeight)
+        {
+            float scale = MathF.Min(boxWidth / (float)source.width, boxHeight / (float)source.height);
+            scale = MathF.Min(scale, 1f);
+            int w = Math.Max(1, (int)(source.width * scale)), h = Math.Max(1, (int)(source.height * scale));
+            int ox = x + (boxWidth - w) / 2, oy = y + (boxHeight - h) / 2;
+            for (int ty = 0; ty < h; ty++)
+                for (int tx = 0; tx < w; tx++)
+                {
+                    int sx0 = (int)(tx / scale), sx1 = Math.Max(sx0 + 1, (int)((tx + 1) / scale));
+                    int sy0 = (int)(ty / scale), sy1 = Math.Max(sy0 + 1, (int)((ty + 1) / scale));
+                    float r = 0f, g = 0f, b = 0f;
+                    int n = 0;
+                    for (int sy = sy0; sy < Math.Min(sy1, source.height); sy++)
+                        for (int sx = sx0; sx < Math.Min(sx1, source.width); sx++)
+                        {
+                            int i = (sy * source.width + sx) * 3;
+                            r += source.Pixels[i]; g += source.Pixels[i + 1]; b += source.Pixels[i + 2];
+                            n++;
+                        }
+                    if (n == 0 || ox + tx >= width || oy + ty >= height) continue;
+                    Put(ox + tx, oy + ty, new Color(r / n / 255f, g / n / 255f, b / n / 255f), 1f);
+                }
         }
 
         public void Sky(Color top, Color bottom)

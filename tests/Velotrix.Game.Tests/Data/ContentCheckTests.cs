@@ -32,7 +32,7 @@ public class ContentCheckTests
         { "CharacterData", "*,5,Player_Mrlee,0,ICON_char_mrlee,4,300,1,1,5", "*,5,Player_Rookie,0,ICON_char_mrlee,4,300,1,1,5",
           "CharacterData row 9 (ID 5) field m_Model" },
         { "LevelData", "*,2,level_2,3,CoinPath_2,5#6#7,3#4#1,Map_2,0#0#1,1#0#0", "*,2,level_2,3,CoinPath_2,5#6#7,3#4#1,Map_2,0#0#1,1#0",
-          "LevelData row 6 (ID 2) field KeyFlag" },
+          "LevelData row 7 (ID 2) field KeyFlag" },
         { "BoxRewardData", "*,1,0,3", "*,1,0,99", "BoxRewardData row 3 (ID 1) field RewardID" },
         { "MissionData", "*,1,First Ride,1,Finish the tutorial,1,1,1,50,10", "*,1,First Ride,1,Finish the tutorial,1,1,1,50#60,10",
           "MissionData row 4 (ID 1) field RewardValue" },
@@ -74,7 +74,7 @@ public class ContentCheckTests
     {
         var resources = ContentCheck.TableResources();
 
-        Assert.Contains(resources, r => r.Path == "Prefabs/Levels/level_1" && r.Where == "LevelData row 5 field mLevelRes_Name");
+        Assert.Contains(resources, r => r.Path == "Prefabs/Levels/level_1" && r.Where == "LevelData row 6 field mLevelRes_Name");
         Assert.Contains(resources, r => r.Path == "Prefabs/Players/Player_Mohican");
         Assert.Contains(resources, r => r.Path == "Prefabs/BGPic/BG_Canyon");
         Assert.Contains(resources, r => r.Path == "Prefabs/Challenge/challenge_5");

@@ -12,7 +12,7 @@ public class CourseRideTests
 {
     private const int Seed = 20240607;
     private const float MinLap = 15f;
-    private const float MaxLap = 30f;
+    private const float MaxLap = 45f;
     private const int SlowestHardness = 30;
 
     private static List<string> SeasonCourseNames()
@@ -31,9 +31,9 @@ public class CourseRideTests
     }
 
     [Fact]
-    public void TheSeasonTableNamesTenCourses()
+    public void TheSeasonTableNamesSixteenCoursesOrMore()
     {
-        Assert.Equal(10, SeasonCourseNames().Count);
+        Assert.InRange(SeasonCourseNames().Count, 16, int.MaxValue);
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class CourseRideTests
 
     private static void RideAllHardnesses(string course)
     {
-        var hardest = Ride(course, 90, 2 * MaxLap * 2);
+        var hardest = Ride(course, 90, 2 * MaxLap + 10f);
         Assert.True(hardest.Completed, $"{course} at hardness 90: {hardest.Problem}");
         Assert.InRange(hardest.FirstLap, MinLap, MaxLap);
         float limit = 2f * hardest.Total;

@@ -28,6 +28,16 @@ public class RaceSimulationTests
     }
 
     [Fact]
+    public void OnACourseWithAShortCutTheRacesInWhichTheHardestAndTheEasiestTookItAreCounted()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, RaceSimulation.Run(3, "level_5", 7, output));
+        var counts = Regex.Match(output.ToString(), @"^level_5: 3 races, .*, short cut taken by 90 in (?<hard>\d) races, by 30 in (?<easy>\d)$", RegexOptions.Multiline);
+        Assert.True(counts.Success, output.ToString());
+        Assert.InRange(int.Parse(counts.Groups["hard"].Value), 0, 3);
+    }
+
+    [Fact]
     public void AnUnknownCourseIsNamedAndEndsTheRunWithCodeTwo()
     {
         var saved = Console.Out;

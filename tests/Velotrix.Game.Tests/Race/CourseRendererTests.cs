@@ -15,9 +15,23 @@ public sealed class CourseRendererTests
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
         int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
         int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
-        // The course spans about 51 units across and 45 up (its outer walls), with a margin round it.
-        Assert.InRange(width, 51 * CourseRenderer.PixelsPerUnit, 60 * CourseRenderer.PixelsPerUnit);
-        Assert.InRange(height, 45 * CourseRenderer.PixelsPerUnit, 54 * CourseRenderer.PixelsPerUnit);
+        // The course spans 78 units across and 23 up (its outer walls), with a margin round it.
+        Assert.InRange(width, 78 * CourseRenderer.PixelsPerUnit, 86 * CourseRenderer.PixelsPerUnit);
+        Assert.InRange(height, 23 * CourseRenderer.PixelsPerUnit, 31 * CourseRenderer.PixelsPerUnit);
+    }
+
+    [Fact]
+    public void SheetPutsTheCoursesSideBySideInCellsOfOneSize()
+    {
+        using var bed = RaceBed.Boot();
+        string file = Path.Combine(bed.Game.DataFolder, "sheet.png");
+        Assert.Equal(0, CourseRenderer.RenderSheet(new[] { "level_1", "level_3" }, new[] { "Season 1: level_1", "Season 15: level_3" }, file, TextWriter.Null));
+        var bytes = File.ReadAllBytes(file);
+        int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
+        int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
+        Assert.Equal(2 * (CourseRenderer.SheetCellWidth + CourseRenderer.SheetGap) + CourseRenderer.SheetGap, width);
+        Assert.Equal(CourseRenderer.SheetLabelHeight + CourseRenderer.SheetPictureHeight + 2 * CourseRenderer.SheetGap, height);
+        Assert.Equal(1, CourseRenderer.RenderSheet(new[] { "level_1", "level_none" }, Array.Empty<string>(), file, TextWriter.Null));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class EliminationRaceTests
         // The player climbs cleanly: the slowest computer rider is out on lap 1, the player wins lap 2.
         { "level_1", new[] { 0f, 0.15f, 0.45f }, new[] { 1, 2, 3 } },
         // The player dawdles on the walls: out on lap 1; the two computer riders race on for the win.
-        { "level_2", new[] { 0.45f, 0f, 0.15f }, new[] { 3, 1, 2 } },
+        { "level_5", new[] { 0.45f, 0f, 0.15f }, new[] { 3, 1, 2 } },
         { "level_3", new[] { 0.15f, 0.45f, 0f }, new[] { 2, 3, 1 } },
     };
 

@@ -111,6 +111,9 @@ public sealed class FinishRuleTests
     {
         using var race = new Race(seasonRace: false);
         GameSettingManager.Instance!.isOnePlayer = true;
+        // On this course the start lies under a floor 10 up that leads nowhere near the ground in 5 s.
+        GameSettingManager.Instance.useCustomMap = true;
+        GameSettingManager.Instance.CustomMapName = "level_3";
         race.Bed.StartSeasonRace();
         var player = race[0];
         player.Transform.Position += new System.Numerics.Vector3(0f, 10f, 0f);
