@@ -21,7 +21,8 @@ internal sealed class ResultBed : IDisposable
         foreach (var name in GameSounds.All) clips.Add(new AudioClip(name, 0.3f));
         GameSounds.Provide(clips);
         DataManager.InitData();
-        Game.RunUntil(() => GameManager.Instance != null && UIManager.Instance != null, 30);
+        // Past the loading screen, as a player comes to a race: the screens woken behind it are put away then.
+        if (!Game.RunToMenu()) throw new InvalidOperationException("the menu did not follow the loading screen");
         Game.Step(2);
     }
 
