@@ -19,7 +19,8 @@ public class ChestRoomTests : IDisposable
 
     public ChestRoomTests()
     {
-        game = HeadlessGame.Boot(new HeadlessGameOptions { Host = host });
+        // The room opens as after a race, with no menu to hand over to while the test steps its chests.
+        game = HeadlessGame.Boot(new HeadlessGameOptions { Host = host, HoldLoadingScreen = true });
         Engine.Audio.Backend = new SilentAudioBackend();
         var clips = new List<AudioClip>();
         foreach (var name in GameSounds.All) clips.Add(new AudioClip(name, 0.3f));
@@ -98,6 +99,8 @@ public class ChestRoomTests : IDisposable
         // Past the best prizes: gems only.
         PlayerPrefsManager.SetKeyNum(3);
         PlayerPrefsManager.SetTargetSkinIndex(BestPrizes.Count);
+        // No level reward due: the chain goes from the room straight to the result.
+        Owner.RewardProgressDecision = static () => false;
         Room.ShowUI();
         Assert.Equal(UIManager.UIType.ChestRoomUI, UIManager.CurrentUIType);
         Assert.Equal(9, Room.BoxList.Count(b => b.GameObject.ActiveSelf));

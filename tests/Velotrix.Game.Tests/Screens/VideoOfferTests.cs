@@ -24,7 +24,8 @@ public class VideoOfferTests : IDisposable
         foreach (var name in GameSounds.All) clips.Add(new AudioClip(name, 0.3f));
         GameSounds.Provide(clips);
         DataManager.InitData();
-        game.RunUntil(() => GameManager.Instance != null && UIManager.Instance != null, 30);
+        // On the menu: behind the loading screen the result screen is awake and its offers would announce too.
+        if (!game.RunToMenu()) throw new InvalidOperationException("the menu did not follow the loading screen");
         game.Step(2);
         canvas = game.Find<UICanvas>()!.Transform;
     }
