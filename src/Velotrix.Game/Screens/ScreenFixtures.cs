@@ -33,7 +33,7 @@ public static class ScreenFixtures
         new("ResultUI", "race result (STATE victory or defeat)", static (s, state) => ShowResult(s, state)),
         new("BonusResultUI", "bonus course result", static (s, _) => s.uibonusresult?.ShowUI()),
         new("RateUI", "rating prompt over a result", static (s, _) => { ShowResult(s, "victory"); s.uirate?.ShowUI(); }),
-        new("VideoCoinUI", "video gems popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uivideocoin?.ShowUI(); }),
+        new("VideoCoinUI", "video gems popup over a lost result", static (s, _) => { ShowResult(s, "defeat"); s.uivideocoin?.ShowUI(); }),
         new("black", "fade to black over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiblack?.PlayBlack(null); }),
     };
 

@@ -16,7 +16,8 @@ public sealed class BackKeyTests
     [InlineData("MissionUI", UIType.MissionUI, UIType.MainUI)]
     [InlineData("BGUI", UIType.BGUI, UIType.MainUI)]
     [InlineData("ChallengeUI", UIType.ChallengeUI, UIType.MainUI)]
-    [InlineData("VideoCoinUI", UIType.VideoCoinUI, UIType.MainUI)]
+    // The popups over a result go back to it.
+    [InlineData("VideoCoinUI", UIType.VideoCoinUI, UIType.ResultUI)]
     [InlineData("RateUI", UIType.RateUI, UIType.ResultUI)]
     // Screens the key leaves alone.
     [InlineData("ResultUI", UIType.ResultUI, UIType.ResultUI)]
@@ -106,7 +107,7 @@ public sealed class BackKeyTests
         Assert.False(bed.Screens.IsBackListnerEnable);
         bed.Back();
         Assert.True(bed.Screens.uilevelreward.GameObject.ActiveSelf);
-        bed.Click("UILevelReward/BackBtn");
+        bed.PassRewardScreen("reward");
         Assert.True(bed.Screens.IsBackListnerEnable);
         Assert.Equal(UIType.ResultUI, UIManager.CurrentUIType);
     }

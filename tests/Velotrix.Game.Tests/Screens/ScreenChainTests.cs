@@ -7,12 +7,7 @@ namespace Velotrix.Game.Tests.Screens;
 /// <summary>The screens after a race: which open, in what order, what the reward decisions see, and when the season moves.</summary>
 public sealed class ScreenChainTests
 {
-    private static readonly Dictionary<string, string> ButtonOf = new()
-    {
-        ["box"] = "UIBox/BackBtn",
-        ["chest"] = "UIChestRoom/BackBtn",
-        ["reward"] = "UILevelReward/BackBtn",
-    };
+    private static readonly HashSet<string> RewardScreens = new() { "box", "chest", "reward" };
 
     private static readonly HashSet<string> Ends = new() { "result", "bonusresult", "challengeresult", "menu" };
 
@@ -25,6 +20,8 @@ public sealed class ScreenChainTests
             asked.Add((name, SeasonManager.StageCode));
             return due.Split(' ').Contains(name);
         };
+        // A room that opens holds the three keys the game's rule asks for.
+        if (due.Split(' ').Contains("chest")) PlayerPrefsManager.SetKeyNum(3);
         race.BoxRewardDecision = Decide("box");
         race.ChestRoomDecision = Decide("chest");
         race.RewardProgressDecision = Decide("reward");
@@ -63,9 +60,9 @@ public sealed class ScreenChainTests
             bed.Step();
             string front = bed.Front() ?? "nothing";
             shown.Add(front);
-            if (Ends.Contains(front) || !ButtonOf.ContainsKey(front) || shown.Count > 6) break;
+            if (Ends.Contains(front) || !RewardScreens.Contains(front) || shown.Count > 6) break;
             Assert.Equal(before, SeasonManager.StageCode);
-            bed.Click(ButtonOf[front]);
+            bed.PassRewardScreen(front);
         }
         Assert.Equal(screens, string.Join(" ", shown));
         Assert.Equal(asks, string.Join(" ", asked.Select(a => a.Name)));
@@ -116,7 +113,7 @@ public sealed class ScreenChainTests
         using var bed = ScreenFlowBed.Boot();
         bed.StartFromMenu();
         GameManager.RaiseGameFinished(GameMode.battleRoyale, 2);
-        bed.Click("UIResult/BackBtn");
+        bed.Click("UIResult/ExitBtn");
         bed.StartFromMenu();
         bed.Host.Calls.Clear();
         GameManager.RaiseGameFinished(GameMode.battleRoyale, 3);
@@ -135,7 +132,7 @@ public sealed class ScreenChainTests
         Assert.Equal("result", bed.Front());
         Assert.Equal(2, SeasonManager.CurrentStage);
 
-        bed.Click("UIResult/BackBtn");
+        bed.Click("UIResult/ExitBtn");
 
         Assert.Equal(UserActionOnFinish.Exit, bed.Race.UserActionOnFinish);
         Assert.Equal(1, SeasonManager.CurrentStage);
@@ -186,6 +183,8 @@ public sealed class ScreenChainTests
     public void QuittingWithNoChainOpenChangesNoSeason()
     {
         using var bed = ScreenFlowBed.Boot();
+        // No reward due: the result follows the race at once.
+        AnswerRewards(bed.Race, "");
         bed.StartFromMenu();
         GameManager.RaiseGameFinished(GameMode.battleRoyale, 1);
         Assert.Equal(1, SeasonManager.CurrentStage);
