@@ -20,6 +20,9 @@ public static class InputScript
           type TEXT                   types TEXT (the rest of the line) into the input that has the keyboard
           wait NAME                   waits until the object NAME shows
           taps SECONDS until NAME     taps at this beat until the object NAME shows (riding a race to its end)
+          clicks NAMES until NAME     every half second presses the next of the buttons NAMES (A|B|C, in turn)
+                                      that can be pressed, until the object NAME shows (screens that may or may
+                                      not come, such as rewards after a race)
           quit                        ends the game
         """;
 
@@ -67,8 +70,12 @@ public static class InputScript
                 if (words.Length < 3 || !TryNumber(words[0], out float beat) || beat <= 0f || !string.Equals(words[1], "until", StringComparison.OrdinalIgnoreCase))
                     throw new FormatException($"{Where()}: write 'taps SECONDS until NAME'");
                 return new InputScriptStep(number, delay, InputScriptAction.TapsUntil, words[2], beat);
+            case "clicks":
+                int until = Needs("buttons and 'until NAME'").IndexOf(" until ", StringComparison.OrdinalIgnoreCase);
+                if (until <= 0 || rest[(until + 7)..].Trim().Length == 0) throw new FormatException($"{Where()}: write 'clicks NAMES until NAME'");
+                return new InputScriptStep(number, delay, InputScriptAction.ClicksUntil, rest[..until].Trim(), InputScriptPlayer.ClickBeat, rest[(until + 7)..].Trim());
             default:
-                throw new FormatException($"{Where()}: unknown action '{parts[1]}' (tap, key, back, click, type, wait, taps, quit)");
+                throw new FormatException($"{Where()}: unknown action '{parts[1]}' (tap, key, back, click, type, wait, taps, clicks, quit)");
         }
     }
 

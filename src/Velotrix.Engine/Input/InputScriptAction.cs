@@ -10,5 +10,6 @@ public enum InputScriptAction
     Type,
     Wait,
     TapsUntil,
+    ClicksUntil,
     Quit,
 }

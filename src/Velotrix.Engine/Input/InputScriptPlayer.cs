@@ -13,10 +13,17 @@ public sealed class InputScriptPlayer : IInputSource
     /// <summary>Seconds a click, wait or taps-until step waits for its object before the script gives up.</summary>
     public const float WaitLimit = 240f;
 
+    /// <summary>Seconds between the presses of a clicks-until step: time for the screen pressed to answer.</summary>
+    public const float ClickBeat = 0.5f;
+
     private readonly IInputSource? under;
     private readonly List<InputScriptStep> steps;
     // Per step, the names it may mean: "A|B" is whichever of A and B shows first.
     private readonly string[][][] paths;
+    // Per step, the names that end a clicks-until step.
+    private readonly string[][][] untilPaths;
+    // The button of a clicks-until step pressed last, so the next press goes to the next one that can be pressed.
+    private int lastPressed = -1;
     private int index;
     private float sinceStep;
     private float sinceTap;
@@ -28,12 +35,20 @@ public sealed class InputScriptPlayer : IInputSource
         this.steps = steps;
         this.under = under;
         paths = new string[steps.Count][][];
+        untilPaths = new string[steps.Count][][];
         for (int i = 0; i < steps.Count; i++)
         {
-            var names = steps[i].Argument.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            paths[i] = new string[names.Length][];
-            for (int n = 0; n < names.Length; n++) paths[i][n] = names[n].Split('/', StringSplitOptions.RemoveEmptyEntries);
+            paths[i] = Paths(steps[i].Argument);
+            untilPaths[i] = Paths(steps[i].Until);
         }
+    }
+
+    private static string[][] Paths(string argument)
+    {
+        var names = argument.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var paths = new string[names.Length][];
+        for (int n = 0; n < names.Length; n++) paths[n] = names[n].Split('/', StringSplitOptions.RemoveEmptyEntries);
+        return paths;
     }
 
     /// <summary>Every step has been played (or the script gave up).</summary>
@@ -58,7 +73,7 @@ public sealed class InputScriptPlayer : IInputSource
         var step = steps[index];
         sinceStep += Time.UnscaledDeltaTime;
         if (sinceStep < step.Delay) return;
-        if (Act(step, paths[index], frame)) Next(step);
+        if (Act(step, paths[index], untilPaths[index], frame)) Next(step);
         else if (sinceStep - step.Delay > WaitLimit) GiveUp(step);
     }
 
@@ -70,7 +85,7 @@ public sealed class InputScriptPlayer : IInputSource
         return null;
     }
 
-    private bool Act(InputScriptStep step, string[][] path, InputFrame frame)
+    private bool Act(InputScriptStep step, string[][] path, string[][] until, InputFrame frame)
     {
         switch (step.Action)
         {
@@ -93,12 +108,23 @@ public sealed class InputScriptPlayer : IInputSource
             case InputScriptAction.Click:
                 var target = FindAny(path);
                 if (target == null || !InputScriptTarget.TryPressPoint(target, out var at)) return false;
-                frame.PointerPosition = at;
-                frame.PointerDown = true;
-                frame.PointerHeld = true;
-                releaseNext = true;
-                releaseAt = at;
+                Press(frame, at);
                 return true;
+            case InputScriptAction.ClicksUntil:
+                if (FindAny(until) != null) return true;
+                sinceTap += Time.UnscaledDeltaTime;
+                if (sinceTap < step.Beat) return false;
+                sinceTap = 0f;
+                // In turn from the one pressed last, so a button that stays up (an opened chest) does not hold the others back.
+                for (int k = 1; k <= path.Length; k++)
+                {
+                    int i = (lastPressed + k) % path.Length;
+                    if (InputScriptTarget.Find(path[i]) is not { } button || !InputScriptTarget.TryPressPoint(button, out var point)) continue;
+                    lastPressed = i;
+                    Press(frame, point);
+                    break;
+                }
+                return false;
             case InputScriptAction.TapsUntil:
                 if (FindAny(path) != null) return true;
                 sinceTap += Time.UnscaledDeltaTime;
@@ -112,17 +138,28 @@ public sealed class InputScriptPlayer : IInputSource
         return true;
     }
 
+    private void Press(InputFrame frame, Vector2 at)
+    {
+        frame.PointerPosition = at;
+        frame.PointerDown = true;
+        frame.PointerHeld = true;
+        releaseNext = true;
+        releaseAt = at;
+    }
+
     private void Next(InputScriptStep step)
     {
         Log.Info("script: " + step);
         index++;
         sinceStep = 0f;
         sinceTap = 0f;
+        lastPressed = -1;
     }
 
     private void GiveUp(InputScriptStep step)
     {
-        Log.Error($"script: {step}: '{step.Argument}' did not show within {WaitLimit} s; the script stops here");
+        string awaited = step.Action == InputScriptAction.ClicksUntil ? step.Until : step.Argument;
+        Log.Error($"script: {step}: '{awaited}' did not show within {WaitLimit} s; the script stops here");
         index = steps.Count;
     }
 }

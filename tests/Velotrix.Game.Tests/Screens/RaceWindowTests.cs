@@ -76,14 +76,20 @@ public sealed partial class RaceWindowTests : IDisposable
     /// <summary>Upper bound of fixed frames for two races from the menu and back; the script quits long before.</summary>
     private const int TwoRacesFrameLimit = 60_000;
 
-    /// <summary>Two races started from the main menu's start button, each ridden by taps and left through its result.</summary>
+    /// <summary>
+    /// Two races started from the main menu's start button, each ridden by taps and left through its result; the
+    /// reward screens a win may bring first (gift box, chest room with its best prize, level reward) are passed
+    /// as a player taking nothing extra would.
+    /// </summary>
     private const string TwoRacesScript = """
         # From the menu into a race and back, twice.
         0.5 click UIMenu/StartBtn
-        0   taps 0.45 until UIResult/ExitBtn|UIResult/NextMatchSmall
+        0   taps 0.45 until UIResult/ExitBtn|UIResult/NextMatchSmall|UIBox|UIChestRoom|UILevelReward
+        0   clicks UIBox/LoseBtn|UIChestRoom/BoxItem00|UIChestRoom/BoxItem01|UIChestRoom/BoxItem02|UIChestRoom/BoxItem03|UIChestRoom/BoxItem04|UIChestRoom/BoxItem05|UIChestRoom/BoxItem06|UIChestRoom/BoxItem07|UIChestRoom/BoxItem08|UISkinReward/OkBtn|UIChestRoom/NoThankBtn|UIChestRoom/NextBtn|UILevelReward/LoseBtn until UIResult/ExitBtn|UIResult/NextMatchSmall
         0.5 click UIResult/ExitBtn|UIResult/NextMatchSmall
         0.5 click UIMenu/StartBtn
-        0   taps 0.45 until UIResult/ExitBtn|UIResult/NextMatchSmall
+        0   taps 0.45 until UIResult/ExitBtn|UIResult/NextMatchSmall|UIBox|UIChestRoom|UILevelReward
+        0   clicks UIBox/LoseBtn|UIChestRoom/BoxItem00|UIChestRoom/BoxItem01|UIChestRoom/BoxItem02|UIChestRoom/BoxItem03|UIChestRoom/BoxItem04|UIChestRoom/BoxItem05|UIChestRoom/BoxItem06|UIChestRoom/BoxItem07|UIChestRoom/BoxItem08|UISkinReward/OkBtn|UIChestRoom/NoThankBtn|UIChestRoom/NextBtn|UILevelReward/LoseBtn until UIResult/ExitBtn|UIResult/NextMatchSmall
         0.5 click UIResult/ExitBtn|UIResult/NextMatchSmall
         0.5 wait UIMenu/StartBtn
         0   quit
@@ -104,9 +110,9 @@ public sealed partial class RaceWindowTests : IDisposable
         // In order: start, race, its end, the result left, start again, race, end, result left, the menu back.
         string[] expected =
         {
-            "script: line 2: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 4: click UIResult/ExitBtn|UIResult/NextMatchSmall",
-            "script: line 5: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 7: click UIResult/ExitBtn|UIResult/NextMatchSmall",
-            "script: line 8: wait UIMenu/StartBtn", "script: line 9: quit",
+            "script: line 2: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 5: click UIResult/ExitBtn|UIResult/NextMatchSmall",
+            "script: line 6: click UIMenu/StartBtn", UIManager.RaceStartedLog, UIManager.RaceOverLog, "script: line 9: click UIResult/ExitBtn|UIResult/NextMatchSmall",
+            "script: line 10: wait UIMenu/StartBtn", "script: line 11: quit",
         };
         int at = 0;
         foreach (var step in expected)
