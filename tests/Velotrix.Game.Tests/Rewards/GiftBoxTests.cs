@@ -23,6 +23,9 @@ public sealed class GiftBoxTests
         using var bed = new RewardBed();
         RewardBed.AtStage(1, 1);
         Assert.True(bed.Owner.CheckShowBoxReward());
+        // Neither the chest room nor the level reward is due after this gift: the result follows it.
+        bed.Owner.ChestRoomDecision = static () => false;
+        bed.Owner.RewardProgressDecision = static () => false;
         var first = DataManager.GetBoxRewardDataList()![0];
         Assert.Equal(BoxRewardData.CharacterReward, first.RewardType);
         OpenAndWaitUntilReady(bed, false, UIBox.LevelGift);

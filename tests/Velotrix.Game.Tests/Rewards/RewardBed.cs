@@ -20,7 +20,8 @@ internal sealed class RewardBed : IDisposable
         foreach (var name in GameSounds.All) clips.Add(new AudioClip(name, 0.3f));
         GameSounds.Provide(clips);
         DataManager.InitData();
-        Game.RunUntil(() => GameManager.Instance != null && UIManager.Instance != null, 30);
+        // On the menu, where the player meets the rewards: the loading screen never hands over in the middle of one.
+        if (!Game.RunToMenu()) throw new InvalidOperationException("the menu did not follow the loading screen");
         Game.Step(2);
     }
 
