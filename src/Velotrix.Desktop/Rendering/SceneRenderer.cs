@@ -61,6 +61,9 @@ public sealed class SceneRenderer : IDisposable
             else
             {
                 cam.Aspect = gameArea.Width / MathF.Max(1f, gameArea.Height);
+                // The first camera on screen clearing depth only draws over the scene's own backdrop; under that is
+                // the sky, never the letterbox colour. (A camera drawing into a texture keeps it see-through.)
+                if (!screenDrawn && cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) Sky(gameArea);
                 DrawCamera(cam, gameArea, Raylib.GetRenderHeight(), !screenDrawn);
                 screenDrawn = true;
             }
