@@ -108,6 +108,9 @@ public sealed class LevelMapTests
         Assert.Equal(Map.CurLevelPoint!.GetPointPos(1), Map.PlayerFlag!.Transform.LocalPosition);
     }
 
+    // The level-map picture the season table gives a season.
+    private static string MapOf(int season) => SeasonRules.CalSeasonLevelData(season)!.MapName;
+
     [Fact]
     public void MarkersLinesAndRiderShowWhereTheRiderStands()
     {
@@ -145,8 +148,8 @@ public sealed class LevelMapTests
 
         // The next-map picture stands over the next season's marker with that season's picture.
         Assert.True(Map.MapFlag!.GameObject.ActiveSelf);
-        Assert.Equal("Map_3", Map.MapFlag.curmap);
-        Assert.Equal("Textures/Maps/Map_3", Map.MapFlag.mapTex!.TexturePath);
+        Assert.Equal(MapOf(3), Map.MapFlag.curmap);
+        Assert.Equal("Textures/Maps/" + MapOf(3), Map.MapFlag.mapTex!.TexturePath);
     }
 
     [Theory]
@@ -258,7 +261,7 @@ public sealed class LevelMapTests
         using var bed = RaceBed.Boot();
         ShowMapAt(bed, 2, 0);
         var card = Map.MapFlag!;
-        Assert.Equal("Map_3", card.curmap);
+        Assert.Equal(MapOf(3), card.curmap);
         var record = SeasonRules.CalSeasonLevelData(4)!;
         string kept = record.MapName;
         record.MapName = "Map_Missing";
@@ -267,8 +270,8 @@ public sealed class LevelMapTests
             SeasonManager.CurrentSeason = 3;
             Assert.True(card.ShowMap());
             Assert.True(card.ShowMap());
-            Assert.Equal("Map_3", card.curmap);
-            Assert.Equal("Textures/Maps/Map_3", card.mapTex!.TexturePath);
+            Assert.Equal(MapOf(3), card.curmap);
+            Assert.Equal("Textures/Maps/" + MapOf(3), card.mapTex!.TexturePath);
             Assert.Single(Log.Recent, r => r.Message.StartsWith(MapItem.MissingPictureLog, StringComparison.Ordinal) && r.Message.Contains("ID 4"));
         }
         finally { record.MapName = kept; }
@@ -282,7 +285,7 @@ public sealed class LevelMapTests
         {
             using var content = new TempContent(copyShippedTables: true);
             var messages = MapPictureCheck.Check();
-            Assert.Contains(messages, m => m.StartsWith("LevelData row 5 (ID 1) field MapName", StringComparison.Ordinal) && m.Contains("Map_1"));
+            Assert.Contains(messages, m => m.StartsWith("LevelData row 6 (ID 1) field MapName", StringComparison.Ordinal) && m.Contains("Map_1"));
         }
         finally { Resources.ContentRoot = shipped; }
         Assert.Empty(MapPictureCheck.Check());
