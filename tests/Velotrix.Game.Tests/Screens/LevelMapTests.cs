@@ -145,8 +145,8 @@ public sealed class LevelMapTests
 
         // The next-map picture stands over the next season's marker with that season's picture.
         Assert.True(Map.MapFlag!.GameObject.ActiveSelf);
-        Assert.Equal("Map_3", Map.MapFlag.curmap);
-        Assert.Equal("Textures/Maps/Map_3", Map.MapFlag.mapTex!.TexturePath);
+        Assert.Equal("Map_4", Map.MapFlag.curmap);
+        Assert.Equal("Textures/Maps/Map_4", Map.MapFlag.mapTex!.TexturePath);
     }
 
     [Theory]
@@ -199,7 +199,7 @@ public sealed class LevelMapTests
         // The picture of the following season stands over its marker, grown back to full size.
         var card = Map.MapFlag!;
         Assert.True(card.GameObject.ActiveSelf);
-        Assert.Equal("Map_4", card.curmap);
+        Assert.Equal("Map_8", card.curmap);
         Assert.Equal(Vector3.One, card.Transform.LocalScale);
         Assert.Equal(At("BigLevel_4").Y + MapItem.CardLift, card.Transform.LocalPosition.Y, 2);
 
@@ -258,7 +258,7 @@ public sealed class LevelMapTests
         using var bed = RaceBed.Boot();
         ShowMapAt(bed, 2, 0);
         var card = Map.MapFlag!;
-        Assert.Equal("Map_3", card.curmap);
+        Assert.Equal("Map_4", card.curmap);
         var record = SeasonRules.CalSeasonLevelData(4)!;
         string kept = record.MapName;
         record.MapName = "Map_Missing";
@@ -267,8 +267,8 @@ public sealed class LevelMapTests
             SeasonManager.CurrentSeason = 3;
             Assert.True(card.ShowMap());
             Assert.True(card.ShowMap());
-            Assert.Equal("Map_3", card.curmap);
-            Assert.Equal("Textures/Maps/Map_3", card.mapTex!.TexturePath);
+            Assert.Equal("Map_4", card.curmap);
+            Assert.Equal("Textures/Maps/Map_4", card.mapTex!.TexturePath);
             Assert.Single(Log.Recent, r => r.Message.StartsWith(MapItem.MissingPictureLog, StringComparison.Ordinal) && r.Message.Contains("ID 4"));
         }
         finally { record.MapName = kept; }
@@ -282,7 +282,7 @@ public sealed class LevelMapTests
         {
             using var content = new TempContent(copyShippedTables: true);
             var messages = MapPictureCheck.Check();
-            Assert.Contains(messages, m => m.StartsWith("LevelData row 5 (ID 1) field MapName", StringComparison.Ordinal) && m.Contains("Map_1"));
+            Assert.Contains(messages, m => m.StartsWith("LevelData row 6 (ID 1) field MapName", StringComparison.Ordinal) && m.Contains("Map_1"));
         }
         finally { Resources.ContentRoot = shipped; }
         Assert.Empty(MapPictureCheck.Check());
