@@ -25,6 +25,8 @@ public sealed class CommandLine
     public string? RenderLooksFile;
     public bool BuildCourses;
     public string? BuildCoursesDir;
+    public bool BuildMapPictures;
+    public string? BuildMapPicturesDir;
     public bool Timings;
     public float? AutoTap;
     public int? WindowWidth;
@@ -62,6 +64,7 @@ public sealed class CommandLine
           --check-content                check tables and templates, exit 0 when clean
           --render-course NAME FILE      side view of a whole course as a PNG (NAME all: every season course on one sheet)
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
+          --build-map-pictures [DIR]     draw the level-map picture of every map name of the season table into DIR/Textures/Maps
           --render-looks FILE            contact sheet of every character, bike and rider state
           --timings                      print start-up time, race frame rate and memory figures
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
@@ -109,6 +112,7 @@ public sealed class CommandLine
                     case "--seed": c.Seed = RequiredInt(a); break;
                     case "--render-course": c.RenderCourse = Required(a); c.RenderCourseFile = Required(a); break;
                     case "--build-courses": c.BuildCourses = true; c.BuildCoursesDir = Next(); break;
+                    case "--build-map-pictures": c.BuildMapPictures = true; c.BuildMapPicturesDir = Next(); break;
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
                     case "--banner": c.Banner = true; break;

@@ -39,6 +39,7 @@ public static class Program
         if (options.RenderCourse != null)
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
         if (options.BuildCourses) return BuildCoursesCommand.Run(options.BuildCoursesDir, Console.Out, Console.Error);
+        if (options.BuildMapPictures) return MapPicturesCommand.Run(options.BuildMapPicturesDir, Console.Out, Console.Error);
         if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
 
         if (options.ScriptFile != null && !ReadScript(options)) return ExitBadArguments;

@@ -7,6 +7,8 @@ namespace Velotrix.Game;
 /// Draws a whole course from the side for authoring: every visual as the filled outline of its box seen along the
 /// depth axis (so a slanted cable or ramp stays slanted), far ones first, on the sky; the route of the navigation
 /// data as a thin line on top, and each placed device as a small square. A sheet puts many courses side by side.
+/// A map picture is the small card of the level map: the course and a bold route without the authoring marks,
+/// shrunk into a picture of one size.
 /// </summary>
 public static class CourseRenderer
 {
@@ -35,6 +37,27 @@ public static class CourseRenderer
     public const int SheetGap = 16;
     public const int SheetTextScale = 2;
 
+    /// <summary>The size of a level-map picture, in pixels (the card shows it at a little less).</summary>
+    public const int MapPictureWidth = 228;
+    public const int MapPictureHeight = 204;
+
+    /// <summary>A course is shrunk at least this much for its map picture, so a small course does not look zoomed in.</summary>
+    public const int MapPictureShrink = 3;
+
+    /// <summary>Half the width of the authoring route line, in units: a hairline.</summary>
+    private const float RouteHalfWidth = 0.08f;
+
+    /// <summary>On a map picture the route is this many final pixels wide, and no piece is thinner than this many.</summary>
+    private const float MapRoutePixels = 1.5f;
+    private const float MapThinnestPixels = 2f;
+
+    /// <summary>The start is a green post this wide (half) and tall, in units.</summary>
+    private const float StartPostHalfWidth = 0.4f;
+    private const float StartPostHeight = 2.4f;
+
+    /// <summary>The start post of a map picture is widened by this much, for the same reason.</summary>
+    private const float MapStartWidening = 2f;
+
     /// <summary>
     /// Writes a side view of the course template <paramref name="name"/> ("level_1" or a full template path) to the
     /// PNG file <paramref name="file"/>; 0 on success, 1 (with a message) when the course cannot be loaded.
@@ -43,7 +66,7 @@ public static class CourseRenderer
     {
         messages ??= Console.Error;
         string path = name.Contains('/') ? name : GameManager.LevelFolder + name;
-        var picture = Draw(path, messages, out _);
+        var picture = Draw(path, messages, authoring: true, out _);
         if (picture == null) return 1;
         PngWriter.Write(file, picture.Width, picture.Height, picture.Pixels);
         messages.WriteLine("render-course: " + Templates.FileNameOf(path) + " -> " + file + " (" + picture.Width + " x " + picture.Height + ")");
@@ -66,7 +89,7 @@ public static class CourseRenderer
         for (int i = 0; i < courses.Count; i++)
         {
             string path = GameManager.LevelFolder + courses[i];
-            var picture = Draw(path, messages, out int devices);
+            var picture = Draw(path, messages, authoring: true, out int devices);
             if (picture == null) return 1;
             int left = SheetGap + (i % columns) * (SheetCellWidth + SheetGap);
             int top = SheetGap + (i / columns) * cellHeight;
@@ -79,8 +102,28 @@ public static class CourseRenderer
         return 0;
     }
 
+    /// <summary>
+    /// Writes the level-map picture of the course <paramref name="name"/>: <see cref="MapPictureWidth"/> x
+    /// <see cref="MapPictureHeight"/>, the whole course shrunk (keeping its shape, at least
+    /// <see cref="MapPictureShrink"/> times) and centred on the sky; 0 on success, 1 when the course cannot be drawn.
+    /// </summary>
+    public static int RenderMapPicture(string name, string file, TextWriter? messages = null)
+    {
+        messages ??= Console.Error;
+        string path = name.Contains('/') ? name : GameManager.LevelFolder + name;
+        var course = Draw(path, messages, authoring: false, out _);
+        if (course == null) return 1;
+        // The course is drawn to the picture's shape already; the sky under it only shows along a rounded-off edge.
+        var picture = new Picture(MapPictureWidth, MapPictureHeight, 0f, 0f);
+        picture.Sky(SkyTop, SkyBottom);
+        picture.Blit(course, 0, 0, MapPictureWidth, MapPictureHeight, 1f / MapPictureShrink);
+        PngWriter.Write(file, picture.Width, picture.Height, picture.Pixels);
+        return 0;
+    }
+
     // The side view of one course, or null (with a message) when it cannot be drawn; counts the placed devices.
-    private static Picture? Draw(string path, TextWriter messages, out int deviceCount)
+    // The authoring view marks the devices and draws the route as a hairline; the map view leaves the marks out.
+    private static Picture? Draw(string path, TextWriter messages, bool authoring, out int deviceCount)
     {
         deviceCount = 0;
         var scene = SceneManager.ActiveScene ?? SceneManager.CreateActive("course picture");
@@ -122,32 +165,66 @@ public static class CourseRenderer
                 return null;
             }
             minX -= Margin; minY -= Margin; maxX += Margin; maxY += Margin;
+            // A map picture's pixels per unit once shrunk: the sky is widened round the course to the picture's
+            // shape, and thin pieces and the route are sized in those final pixels so every course reads alike.
+            float mapScale = MathF.Min(MathF.Min(MapPictureWidth / (maxX - minX), MapPictureHeight / (maxY - minY)), PixelsPerUnit / (float)MapPictureShrink);
+            float routeHalfWidth = RouteHalfWidth, thinnest = 0f;
+            if (!authoring)
+            {
+                float growX = MapPictureWidth / mapScale - (maxX - minX), growY = MapPictureHeight / mapScale - (maxY - minY);
+                minX -= growX * 0.5f; maxX += growX * 0.5f;
+                minY -= growY * 0.5f; maxY += growY * 0.5f;
+                routeHalfWidth = MapRoutePixels * 0.5f / mapScale;
+                thinnest = MapThinnestPixels / mapScale;
+            }
             int width = (int)MathF.Ceiling((maxX - minX) * PixelsPerUnit);
             int height = (int)MathF.Ceiling((maxY - minY) * PixelsPerUnit);
             var picture = new Picture(width, height, minX, maxY);
             picture.Sky(SkyTop, SkyBottom);
             // Far first, so what stands nearer the viewer covers it.
             boxes.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-            foreach (var b in boxes) picture.FillConvex(b.Outline, b.Colour);
+            foreach (var b in boxes) picture.FillConvex(Thickened(b.Outline, thinnest), b.Colour);
             var route = root.GetComponentInChildren<NavigationData>(true);
-            if (route != null) DrawRoute(picture, route.Graph);
+            if (route != null) DrawRoute(picture, route.Graph, routeHalfWidth);
             var devices = root.Transform.Find(CourseCheck.DevicesGroup);
             for (int i = 0; devices != null && i < devices.ChildCount; i++)
             {
+                deviceCount++;
+                if (!authoring) continue;
                 var at = devices.GetChild(i).Position;
                 picture.Fill(at.X - DeviceMark, at.Y - DeviceMark, at.X + DeviceMark, at.Y + DeviceMark, Color.Hex("FFFFFF"));
                 picture.Fill(at.X - DeviceMark * 0.6f, at.Y - DeviceMark * 0.6f, at.X + DeviceMark * 0.6f, at.Y + DeviceMark * 0.6f, DeviceColour);
-                deviceCount++;
             }
             var level = root.GetComponent<Level>();
             if (level?.startPostion != null)
             {
                 var s = level.startPostion.Position;
-                picture.Fill(s.X - 0.4f, s.Y, s.X + 0.4f, s.Y + 2.4f, StartColour);
+                float half = authoring ? StartPostHalfWidth : StartPostHalfWidth * MapStartWidening;
+                picture.Fill(s.X - half, s.Y, s.X + half, s.Y + StartPostHeight, StartColour);
             }
             return picture;
         }
         finally { holder.DestroyImmediate(); }
+    }
+
+    /// <summary>The outline stretched about its middle so it is at least <paramref name="thinnest"/> across and up.</summary>
+    private static Vector2[] Thickened(Vector2[] outline, float thinnest)
+    {
+        if (thinnest <= 0f) return outline;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in outline)
+        {
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        // A slanted cable spans well over the least size both ways and keeps its slant.
+        if (x1 - x0 >= thinnest && y1 - y0 >= thinnest) return outline;
+        var middle = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
+        var stretch = new Vector2(x1 - x0 < thinnest ? thinnest / MathF.Max(x1 - x0, 1e-4f) : 1f,
+            y1 - y0 < thinnest ? thinnest / MathF.Max(y1 - y0, 1e-4f) : 1f);
+        var thick = new Vector2[outline.Length];
+        for (int i = 0; i < outline.Length; i++) thick[i] = middle + (outline[i] - middle) * stretch;
+        return thick;
     }
 
     /// <summary>The outline round a set of points, anticlockwise (a box seen from any side is convex).</summary>
@@ -175,7 +252,7 @@ public static class CourseRenderer
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
-    private static void DrawRoute(Picture picture, NavGraph graph)
+    private static void DrawRoute(Picture picture, NavGraph graph, float halfWidth)
     {
         for (int e = 0; e < graph.EdgeCount; e++)
         {
@@ -185,7 +262,7 @@ public static class CourseRenderer
             for (int i = 0; i <= steps; i++)
             {
                 var p = Vector3.Lerp(a, b, i / (float)steps);
-                picture.Fill(p.X - 0.08f, p.Y - 0.08f, p.X + 0.08f, p.Y + 0.08f, RouteColour);
+                picture.Fill(p.X - halfWidth, p.Y - halfWidth, p.X + halfWidth, p.Y + halfWidth, RouteColour);
             }
         }
     }
@@ -218,11 +295,14 @@ public static class CourseRenderer
                 if (px >= 0 && py >= 0 && px < width && py < height) Put(px, py, colour, 1f);
             });
 
-        /// <summary>Shrinks another picture (keeping its shape) into the box at pixel (x, y) of the given size, averaging its pixels.</summary>
-        public void Blit(Picture source, int x, int y, int boxWidth, int boxHeight)
+        /// <summary>
+        /// Shrinks another picture (keeping its shape, to at most <paramref name="largest"/> of its size) into the box at
+        /// pixel (x, y) of the given size, centred, averaging its pixels.
+        /// </summary>
+        public void Blit(Picture source, int x, int y, int boxWidth, int boxHeight, float largest = 1f)
         {
             float scale = MathF.Min(boxWidth / (float)source.width, boxHeight / (float)source.height);
-            scale = MathF.Min(scale, 1f);
+            scale = MathF.Min(scale, largest);
             int w = Math.Max(1, (int)(source.width * scale)), h = Math.Max(1, (int)(source.height * scale));
             int ox = x + (boxWidth - w) / 2, oy = y + (boxHeight - h) / 2;
             for (int ty = 0; ty < h; ty++)

@@ -34,6 +34,47 @@ public sealed class CourseRendererTests
         Assert.Equal(1, CourseRenderer.RenderSheet(new[] { "level_1", "level_none" }, Array.Empty<string>(), file, TextWriter.Null));
     }
 
+    [Theory]
+    [InlineData("level_1")]   // wide and low: shrunk to the picture's width, sky added above and below
+    [InlineData("level_3")]   // nearly the picture's shape
+    public void MapPictureIsTheWholeCourseInAPictureOfOneSize(string course)
+    {
+        using var bed = RaceBed.Boot();
+        string file = Path.Combine(bed.Game.DataFolder, course + "_map.png");
+        Assert.Equal(0, CourseRenderer.RenderMapPicture(course, file, TextWriter.Null));
+        var png = Desktop.PngImage.Load(file);
+        Assert.Equal(CourseRenderer.MapPictureWidth, png.Width);
+        Assert.Equal(CourseRenderer.MapPictureHeight, png.Height);
+        // The bold route is drawn in red; the authoring marks (violet device squares) are left out.
+        int route = 0, marks = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var p = png.At(x, y);
+                if (p.R > 200 && p.G < 110 && p.B < 110) route++;
+                if (p.R > 150 && p.G < 60 && p.B > 190) marks++;
+            }
+        Assert.True(route > png.Width, $"only {route} route pixels");
+        Assert.Equal(0, marks);
+    }
+
+    [Fact]
+    public void EveryMapNameGetsThePictureOfTheFirstSeasonNamingIt()
+    {
+        using var bed = RaceBed.Boot();
+        var pictures = SeasonMapPicture.FromSeasonTable();
+        var table = SeasonRules.Table;
+        var names = new HashSet<string>();
+        foreach (var row in table) if (row.MapName.Length > 0) names.Add(row.MapName);
+        Assert.Equal(names.Count, pictures.Count);
+        foreach (var p in pictures)
+        {
+            var first = table.FindIndex(r => r.MapName == p.MapName);
+            Assert.Equal(first + 1, p.Season);
+            Assert.Equal(table[first].mLevelRes_Name, p.Course);
+        }
+    }
+
     [Fact]
     public void CourseThatCannotBeLoadedIsReported()
     {
