@@ -21,15 +21,16 @@ public static class ScreenFixtures
         new("MainUI", "main menu with the level map", static (s, _) => s.uimenu?.ShowUI()),
         new("SettingUI", "settings over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uisetting?.ShowUI(); }),
         new("ExitUI", "exit dialog over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiexit?.ShowUI(); }),
-        new("SearchUI", "matchmaking with three riders, then the race", static (_, _) => GameManager.Instance?.StartSearching()),
+        new("SearchUI", "matchmaking with three riders, then the race (STATE full: the line-up stays once all are in)", static (s, state) => ShowSearch(s, state)),
         new("GameUI", "a race on the season's course", static (_, _) => GameManager.Instance?.StartSearching()),
         new("StoreUI", "store", static (s, _) => s.uistore?.ShowUI(0)),
         new("MissionUI", "missions", static (s, _) => s.uimission?.ShowUI()),
         new("BGUI", "scenes gallery", static (s, _) => s.uibg?.ShowUI()),
         new("ChallengeUI", "daily challenge popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }),
-        new("BonusUI", "daily bonus popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowBonus(); }),
-        new("BoxUI", "gift box after a won race", static (s, _) => { s.SetRank(1); s.uibox?.ShowUI(false, UIBox.LevelGift); }),
-        new("ChestRoomUI", "chest room with three keys", static (s, _) => { s.SetRank(1); s.uichestroom?.ShowUI(); }, static () => PlayerPrefsManager.SetKeyNum(FullKeys)),
+        new("BonusUI", "daily bonus popup over the menu (STATE day3: two days claimed, today's the third)", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowBonus(); }, RewardFixtures.PrepareBonusDay),
+        new("BoxUI", "gift box after a won race (STATE bike: the daily gift opened on a bike)", static (s, state) => RewardFixtures.ShowBox(s, state)),
+        new("ChestRoomUI", "chest room with nine chests and three keys", static (s, _) => RewardFixtures.ShowChestRoom(s), RewardFixtures.PrepareChestRoom),
+        new("result:victory", "won race result with ribbons and the ranking of Ana, Kofi and Mireille", static (s, _) => RewardFixtures.ShowVictory(s), RewardFixtures.PrepareVictory),
         new("ResultUI", "race result (STATE victory or defeat)", static (s, state) => ShowResult(s, state)),
         new("BonusResultUI", "bonus course result", static (s, _) => s.uibonusresult?.ShowUI()),
         new("RateUI", "rating prompt over a result", static (s, _) => { ShowResult(s, "victory"); s.uirate?.ShowUI(); }),
@@ -70,7 +71,8 @@ public static class ScreenFixtures
         PlayerPrefsManager.SetPlayerName(FixtureName);
         PlayerPrefsManager.SetTutorialStartTapFlag();
         PlayerPrefsManager.SetToturialFinish();
-        Find(nameAndState, out _)?.Prepare?.Invoke();
+        var fixture = Find(nameAndState, out var state);
+        fixture?.Prepare?.Invoke(state);
     }
 
     /// <summary>Opens the named screen once loading is over; an unknown name logs the known ones and opens the menu.</summary>
@@ -85,6 +87,13 @@ public static class ScreenFixtures
         }
         Log.Info("showing " + fixture.Name + (state != null ? ":" + state : ""));
         fixture.Open(screens, state);
+    }
+
+    // Matchmaking; the state "full" keeps the whole line-up on show instead of going on to the race.
+    private static void ShowSearch(UIManager screens, string? state)
+    {
+        if (screens.uisearch != null) screens.uisearch.HoldsFullLineUp = string.Equals(state, "full", StringComparison.OrdinalIgnoreCase);
+        GameManager.Instance?.StartSearching();
     }
 
     // The result of an elimination race, won unless the state says defeat.

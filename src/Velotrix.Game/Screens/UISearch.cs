@@ -68,6 +68,12 @@ public sealed class UISearch : Behaviour
     public int TipsIndex;
     public bool IsBonusMode;
 
+    /// <summary>For screenshots: once every rider is in, the line-up stays on show and the race never starts.</summary>
+    public bool HoldsFullLineUp;
+
+    /// <summary>Logged when every rider has taken a slot and slid into place.</summary>
+    public const string LineUpCompleteLog = "matchmaking: line-up complete";
+
     private Coroutine? arrival;
     private GameObject? normalTitle;
 
@@ -191,6 +197,12 @@ public sealed class UISearch : Behaviour
                 var rider = Players[i];
                 rider.SetPlayer(roster?.GetRandomName() ?? rider.playerName);
                 SearchItemList[i].ShowPlayer(rider, i);
+            }
+            if (HoldsFullLineUp)
+            {
+                yield return new WaitForSeconds(UIFakeShow.EntryDuration);
+                Log.Info(LineUpCompleteLog);
+                while (HoldsFullLineUp) yield return null;
             }
             yield return new WaitForSeconds(LineUpStay);
         }
