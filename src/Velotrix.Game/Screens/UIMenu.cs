@@ -133,6 +133,7 @@ public sealed class UIMenu : Behaviour
 
         CoinCounter?.Show(PlayerPrefsManager.GetCoin());
         if (NameInput != null) NameInput.Value = PlayerPrefsManager.GetPlayerName();
+        nameFilled = true;
 
         if (GameManager.Instance?.CheckBonusShow() == true) uibonus?.ShowBonus();
         else ShowLevelProgerss();
@@ -386,8 +387,11 @@ public sealed class UIMenu : Behaviour
         if (NameInput != null) PlayerPrefsManager.SetPlayerName(NameInput.Value);
     }
 
+    // The name box is filled when the menu first shows; a race started without it (--race) takes the saved name.
+    private bool nameFilled;
+
     /// <summary>The name now in the name input, saved or not.</summary>
-    public string GetUserName() => NameInput?.Value ?? PlayerPrefsManager.GetPlayerName();
+    public string GetUserName() => nameFilled && NameInput != null ? NameInput.Value : PlayerPrefsManager.GetPlayerName();
 
     // ---- Clouds ----
 

@@ -59,6 +59,7 @@ public sealed class MatchmakingTests
         using var bed = Boot(seed: 11);
         // The player's name is whatever stands in the menu's name box, saved or not.
         UIManager.Instance!.uimenu!.NameInput!.Value = "Ana";
+        UIManager.Instance.uimenu.SumitName();
         bed.Owner.StartSearching();
         var players = bed.Owner.players;
         var slots = Search.SearchItemList;
