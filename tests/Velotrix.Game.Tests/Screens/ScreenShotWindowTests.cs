@@ -56,13 +56,17 @@ public sealed class ScreenShotWindowTests : IClassFixture<ScreenShotWindowTests.
 
         private static string FileName(string show) => show.Replace(':', '-');
 
+        // Two windows at a time: the software renderer under Xvfb has failed with eight GL windows opening at once.
+        private const int WindowsAtOnce = 2;
+
         private Dictionary<string, (int, string)> RunAll()
         {
-            var tasks = Screens.Select(s => Task.Run(() => (s.Show, GameProcess.Run(TimeoutMs, null, "--show", s.Show,
-                "--screenshot", Png(s.Show), "--frames", s.Frames.ToString(CultureInfo.InvariantCulture),
-                "--data-dir", Path.Combine(Folder, FileName(s.Show)))))).ToArray();
-            Task.WaitAll(tasks);
-            return tasks.ToDictionary(t => t.Result.Show, t => t.Result.Item2);
+            var results = new System.Collections.Concurrent.ConcurrentDictionary<string, (int, string)>();
+            Parallel.ForEach(Screens, new ParallelOptions { MaxDegreeOfParallelism = WindowsAtOnce }, s =>
+                results[s.Show] = GameProcess.Run(TimeoutMs, null, "--show", s.Show,
+                    "--screenshot", Png(s.Show), "--frames", s.Frames.ToString(CultureInfo.InvariantCulture),
+                    "--data-dir", Path.Combine(Folder, FileName(s.Show))));
+            return new Dictionary<string, (int, string)>(results);
         }
 
         public void Dispose()
