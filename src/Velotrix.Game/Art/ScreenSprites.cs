@@ -23,5 +23,6 @@ public static class ScreenSprites
         yield return BonusSprites.All;
         yield return VideoCoinSprites.All;
         yield return ChestRoomSprites.All;
+        yield return TutorialSprites.All;
     }
 }

@@ -47,6 +47,7 @@ public static class CourseCheck
             var checkedGems = new HashSet<string>(StringComparer.Ordinal);
             foreach (var (path, where, course) in gemPaths)
                 if (checkedGems.Add(path + "|" + course)) CheckGemPath(path, where, course, checkedCourses.GetValueOrDefault(course), holder, messages);
+            TutorialCourseCheck.Check(holder, messages);
         }
         finally { holder.DestroyImmediate(); }
         return messages;

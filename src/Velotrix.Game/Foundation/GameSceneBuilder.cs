@@ -139,7 +139,7 @@ public static class GameSceneBuilder
         screens.uiexit = UIExit.Create(canvas);
         screens.uibanner = UIBanner.Create(canvas);
         screens.uiblack = UIBlack.Create(canvas);
-        screens.uiTutorial = AddManager<UITutorial>(scene);
+        screens.uiTutorial = UITutorial.Create(canvas);
         UIFXLayout.Build(AddManager<UIFXManager>(scene), canvas);
 
         screens.uiload = UILoading.Create(canvas);

@@ -38,6 +38,12 @@ public sealed class HeadlessGameOptions
     /// </summary>
     public bool HoldLoadingScreen;
 
+    /// <summary>
+    /// The first-launch tutorial counts as done before the boot, so the loading screen leads to the main menu
+    /// (a fresh data folder otherwise boots into the tutorial); off for what tries the first launch itself.
+    /// </summary>
+    public bool TutorialDone = true;
+
     /// <summary>A manager type the game scene is built without (to see the scene check name it); none when null.</summary>
     public Type? LeaveOutManager;
 }

@@ -26,7 +26,7 @@ public static class NeededManagers
         (nameof(UIGame), static () => UIManager.Instance?.uigame != null),
         (nameof(UIResult), static () => UIManager.Instance?.uiresult != null),
         (nameof(UIBlack), static () => UIManager.Instance?.uiblack != null),
-        (nameof(UITutorial), static () => UITutorial.Exists),
+        (nameof(UITutorial), static () => UIManager.Instance?.uiTutorial != null),
         (nameof(UIFXManager), static () => UIFXManager.Exists),
         (nameof(Platform), static () => Platform.Exists),
     };

@@ -247,7 +247,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
                 }
                 SceneResManager.Instance?.ShowBg();
                 CameraController.Instance?.SetCamClearFlags(true);
-                UITutorial.Instance?.ShowUI();
+                UIManager.Instance?.uiTutorial?.ShowUI();
                 break;
         }
         StartCoroutine(StartCountdown());

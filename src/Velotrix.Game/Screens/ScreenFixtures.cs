@@ -35,6 +35,7 @@ public static class ScreenFixtures
         new("BonusResultUI", "bonus course result", static (s, _) => s.uibonusresult?.ShowUI()),
         new("RateUI", "rating prompt over a result", static (s, _) => { ShowResult(s, "victory"); s.uirate?.ShowUI(); }),
         new("VideoCoinUI", "video gems popup over a lost result", static (s, _) => { ShowResult(s, "defeat"); s.uivideocoin?.ShowUI(); }),
+        new("TutorialUI", "the tutorial race at its first instruction, with the hand", static (_, _) => TutorialsManager.Instance?.StartTutorial()),
         new("black", "fade to black over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiblack?.PlayBlack(null); }),
     };
 

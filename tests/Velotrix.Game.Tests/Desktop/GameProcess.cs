@@ -50,4 +50,17 @@ public static class GameProcess
     }
 
     public static (int Code, string Output) Run(params string[] args) => Run(null, args);
+
+    /// <summary>
+    /// Saves the first-launch tutorial as done in a data folder, so a run that is not about the tutorial boots to
+    /// the main menu as a returning player's does.
+    /// </summary>
+    public static void SaveTutorialDone(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var opened = Velotrix.Engine.SqliteKeyValueStore.Open(dataDir);
+        using var store = opened.Store ?? throw new InvalidOperationException("the store could not be opened: " + opened.Message);
+        store.SetInt("Toturial", 1);
+        store.Flush();
+    }
 }

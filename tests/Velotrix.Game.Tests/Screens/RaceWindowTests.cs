@@ -103,6 +103,7 @@ public sealed partial class RaceWindowTests : IDisposable
         string script = Path.Combine(folder, "two-races.txt");
         File.WriteAllText(script, TwoRacesScript);
         string shot = Path.Combine(folder, "unused.png");
+        GameProcess.SaveTutorialDone(DataDir);
         var (code, output) = RunGame("--script", script, "--uncapped", "--screenshot", shot, "--frames", TwoRacesFrameLimit.ToString(CultureInfo.InvariantCulture), "--data-dir", DataDir);
         Assert.True(code == 0, "exit code " + code + ": " + output);
         var lines = File.ReadAllLines(Path.Combine(DataDir, "velotrix.log"));
