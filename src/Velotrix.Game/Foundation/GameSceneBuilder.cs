@@ -132,7 +132,7 @@ public static class GameSceneBuilder
         screens.uistore = ScreenStandIn.Create<UIStore>(canvas, "Store");
         screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
-        screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");
+        screens.uichallenge = UIChallenge.Create(canvas);
         screens.uirate = ScreenStandIn.Create<UIRate>(canvas, "Rate the game");
         screens.uivideocoin = ScreenStandIn.Create<UIVideoCoin>(canvas, "Free gems");
         screens.uisetting = UISetting.Create(canvas);
