@@ -123,7 +123,7 @@ public static class GameSceneBuilder
         screens.uisearch = UISearch.Create(canvas);
         screens.uiresult = ScreenStandIn.Create<UIResult>(canvas, UIResult.WonTitle);
         screens.uibonusresult = ScreenStandIn.Create<UIBonusResult>(canvas, "Bonus course");
-        screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
+        screens.uichaResult = UIChallengeResult.Create(canvas);
         screens.uibox = ScreenStandIn.Create<UIBox>(canvas, "Gift box");
         screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
         screens.uilevelreward = ScreenStandIn.Create<UILevelReward>(canvas, "Level reward");
