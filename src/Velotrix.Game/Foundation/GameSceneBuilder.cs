@@ -23,6 +23,8 @@ public static class GameSceneBuilder
         CreateRaceOwner(scene);
         yield return 0.6f;
         CreateScreens(scene, canvas.Transform);
+        var camera = cam.GetComponent<CameraController>();
+        if (camera != null) LetterBar.Build(canvas.Transform, camera);
         CheckManagers();
         yield return 0.9f;
     }

@@ -10,6 +10,10 @@ public sealed class ChallengeCourseTests
     public static TheoryData<int, string> Courses => new()
     {
         { 0, "challenge_1" },
+        { 1, "challenge_2" },
+        { 2, "challenge_3" },
+        { 3, "challenge_4" },
+        { 4, "challenge_5" },
     };
 
     [Theory]
