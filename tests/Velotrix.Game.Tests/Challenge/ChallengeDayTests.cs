@@ -114,3 +114,22 @@ public sealed class ChallengeDayTests
         Assert.Equal(!complete, popup.RewardObj!.ActiveSelf);
     }
 }
+
+/// <summary>The daily challenge with a challenge table that holds no course.</summary>
+public sealed class EmptyChallengeTableTests
+{
+    [Fact]
+    public void TheChallengeStaysLockedAndTheLogSaysWhy()
+    {
+        using var bed = MenuBed.Boot();
+        using var content = new TempContent(copyShippedTables: true);
+        content.Write("ChallengeData", "*,ID,mRes_Name,mCoinPath,mIcon,mTarget\n");
+        DataManager.InitData();
+        SeasonManager.CurrentSeason = 12;
+        GameManager.CheckChallenge();
+        Assert.Equal(-1, PlayerPrefsManager.GetChallengeLevelIndex());
+        Assert.Contains(Log.Recent, e => e.Message == GameManager.EmptyChallengeTableLog);
+        Assert.False(UIMenu.IsChallengeOpen());
+        Assert.Null(GameManager.TodayChallenge());
+    }
+}
