@@ -210,7 +210,7 @@ public sealed class UIChallenge : Behaviour
     }
 
     /// <summary>The one-more-run video was watched: a run that uses no attempt.</summary>
-    private void OnVideoGoWatched()
+    internal void OnVideoGoWatched()
     {
         var race = GameManager.Instance;
         if (race != null) race.ChallengeAttemptTaken = false;
@@ -228,7 +228,7 @@ public sealed class UIChallenge : Behaviour
     }
 
     /// <summary>The refresh video was watched: the next course, fresh attempts, an empty word.</summary>
-    private void OnVideoRefWatched()
+    internal void OnVideoRefWatched()
     {
         GameManager.RefreshChallenge();
         UIManager.Instance?.uimenu?.UpdateChaTime();

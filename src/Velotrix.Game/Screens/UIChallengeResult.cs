@@ -123,6 +123,9 @@ public sealed class UIChallengeResult : Behaviour
         screen.ContinueExitBtn = Button(fail.Transform, "ContinueExitBtn", new Vector2(0f, ExitY), d, NoThanksText, screen.OnClickBackBtn);
         screen.NextBtn = Button(fail.Transform, "NextBtn", new Vector2(0f, ButtonsY), d, NextText, screen.OnClickBackBtn);
 
+        // The screen is woken once behind the loading screen: its offers stay out of sight until a result shows them.
+        buttons.SetActive(false);
+        fail.SetActive(false);
         root.SetActive(false);
         return screen;
     }

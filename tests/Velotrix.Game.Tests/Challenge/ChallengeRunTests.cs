@@ -123,3 +123,62 @@ public sealed class ChallengeRunTests
         Assert.Equal(2, PlayerPrefsManager.GetChallengeTimes());
     }
 }
+
+/// <summary>The popup's videos once the day's attempts are gone, and the result's double video.</summary>
+public sealed class ChallengeVideoTests
+{
+    [Fact]
+    public void TheRefreshVideoMovesToTheNextCourseWithFreshAttemptsAndAnEmptyWord()
+    {
+        using var bed = ChallengeRunBed.Boot(0);
+        PlayerPrefsManager.SetChallengeTimes(0);
+        PlayerPrefsManager.SetTodayChaGetLetter(0b1111);
+        bed.Menu.ShowMenu();
+        bed.Popup.ShowUI();
+        bed.Menu.Step(20);
+        Assert.True(bed.Popup.VideoRefBtns!.GameObject.ActiveSelf);
+        bed.Popup.OnVideoRefWatched();
+        Assert.Equal(1, PlayerPrefsManager.GetChallengeLevelIndex());
+        Assert.Equal("(3/3)", bed.Popup.TimesLabel!.Text);
+        Assert.Equal(LetterType.RELAX, bed.Popup.curLetterItem!.curLetterType);
+        Assert.Equal(0, bed.Popup.curLetterItem.FillNum);
+        Assert.True(bed.Popup.GoBtn!.GameObject.ActiveSelf);
+        Assert.Equal("Map_Challenge_2", bed.Popup.curmap);
+    }
+
+    [Fact]
+    public void TheOneMoreRunVideoStartsARunThatUsesNoAttempt()
+    {
+        using var bed = ChallengeRunBed.Boot(0);
+        PlayerPrefsManager.SetChallengeTimes(0);
+        bed.Menu.ShowMenu();
+        bed.Popup.ShowUI();
+        bed.Menu.Step(20);
+        Assert.True(bed.Popup.VideoGoBtns!.GameObject.ActiveSelf);
+        bed.Popup.OnVideoGoWatched();
+        bed.Menu.Game.RunUntil(() => bed.Owner.currentLevel is { isGamePlaying: true }, 900);
+        Assert.Equal(GameMode.challenge, bed.Owner.curGameMode);
+        Assert.Equal(0, PlayerPrefsManager.GetChallengeTimes());
+        Assert.False(bed.Popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDoubleVideoPaysTwiceTheRunsGemsAndGoesBackToThePopup()
+    {
+        using var bed = ChallengeRunBed.Boot(0);
+        PlayerPrefsManager.SetChallengeRewardState(1);
+        bed.StartRun();
+        CoinManager.Instance!.EatCoinCount = 5;
+        var at = bed.Player.Transform.Position;
+        bed.Player.Transform.Position = new System.Numerics.Vector3(bed.Level.finishPostion!.Position.X - 8f, at.Y, at.Z);
+        bed.Menu.Game.RunUntil(() => bed.Finishes > 0, 600);
+        bed.Menu.Step(60);
+        int before = PlayerPrefsManager.GetCoin();
+        bed.Result.OnClickDoubleVideoBtn();
+        bed.Result.OnClickBackBtn(); // ignored after the video's action
+        bed.Menu.Step(150);
+        Assert.Equal(before + 10, PlayerPrefsManager.GetCoin());
+        Assert.False(bed.Result.GameObject.ActiveSelf);
+        Assert.True(bed.Popup.GameObject.ActiveSelf);
+    }
+}

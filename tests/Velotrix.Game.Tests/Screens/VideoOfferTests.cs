@@ -89,6 +89,10 @@ public class VideoOfferTests : IDisposable
         VideoPlace.TripleReward,
         VideoPlace.BonusDoubleCoin,
         VideoPlace.BonusRaceAgain,
+        VideoPlace.ChallengeGo,
+        VideoPlace.ChallengeRefresh,
+        VideoPlace.ChallengeDoubleReward,
+        VideoPlace.ChallengeContinue,
     };
 
     [Theory]
