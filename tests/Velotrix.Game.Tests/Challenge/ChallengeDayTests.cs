@@ -133,3 +133,40 @@ public sealed class EmptyChallengeTableTests
         Assert.Null(GameManager.TodayChallenge());
     }
 }
+
+/// <summary>A challenge course that cannot be loaded.</summary>
+public sealed class MissingChallengeCourseTests
+{
+    [Fact]
+    public void TheRunDoesNotStartAndItsAttemptIsGivenBack()
+    {
+        using var bed = ChallengeRunBed.Boot(0);
+        string shipped = Resources.ContentRoot;
+        using var content = new TempContent(copyShippedTables: true);
+        content.ReplaceLine("ChallengeData", "*,1,challenge_1,ChallengeCoinPath_1,Map_Challenge_1,1", "*,1,challenge_gone,ChallengeCoinPath_1,Map_Missing,1");
+        foreach (var dir in new[] { "Prefabs", "Textures", "Animations" })
+            CopyTree(Path.Combine(shipped, dir), Path.Combine(content.Root, dir));
+        DataManager.Reset();
+        DataManager.InitData();
+        bed.Menu.ShowMenu();
+        bed.Menu.Click(bed.Menu.Menu.ChallengeBtn!);
+        bed.Menu.Step(30);
+        Assert.Equal("", bed.Popup.curmap); // no picture found: none shown, nothing thrown
+        bed.Menu.Click(bed.Popup.GoBtn!);
+        bed.Menu.Step(300);
+        Assert.Equal(3, PlayerPrefsManager.GetChallengeTimes());
+        Assert.Null(bed.Owner.currentLevel);
+        Assert.Contains(Log.Recent, e => e.Message.Contains("challenge_gone"));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (!File.Exists(target)) File.Copy(file, target);
+        }
+    }
+}
