@@ -16,6 +16,7 @@ public static class Program
         ("render", RenderBench.Run),
         ("menu", MenuBench.Run),
         ("gem-flight", GemFlightBench.Run),
+        ("challenge-frame", ChallengeFrameBench.Run),
         ("map", MapBench.Run),
         ("screens", ScreenOpenBench.Run),
         ("store", StoreBench.Run),

@@ -24,5 +24,6 @@ public static class ScreenSprites
         yield return VideoCoinSprites.All;
         yield return ChestRoomSprites.All;
         yield return TutorialSprites.All;
+        yield return ChallengeSprites.All;
     }
 }

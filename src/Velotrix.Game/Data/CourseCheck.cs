@@ -32,7 +32,9 @@ public static class CourseCheck
         var messages = new List<string>();
         var courses = new List<(string Path, string Where, bool IsChallenge)>();
         var gemPaths = new List<(string Path, string Where, string Course)>();
+        var words = new List<(string Path, string Where, int Word)>();
         CollectNamed(courses, gemPaths, messages);
+        CollectChallenges(courses, gemPaths, words);
         var scene = SceneManager.ActiveScene ?? SceneManager.CreateActive("content check");
         var holder = new GameObject("[course check]", scene);
         holder.SetActive(false);
@@ -44,6 +46,7 @@ public static class CourseCheck
                 if (checkedCourses.ContainsKey(path)) continue;
                 checkedCourses[path] = CheckCourse(path, where, isChallenge, holder, messages);
             }
+            foreach (var (path, where, word) in words) CheckChallengeCourse(path, where, word, holder, messages);
             var checkedGems = new HashSet<string>(StringComparer.Ordinal);
             foreach (var (path, where, course) in gemPaths)
                 if (checkedGems.Add(path + "|" + course)) CheckGemPath(path, where, course, checkedCourses.GetValueOrDefault(course), holder, messages);
@@ -88,7 +91,8 @@ public static class CourseCheck
         if (level.CheckPointList.Count == 0) Problem("Level.CheckPointList is empty");
         for (int i = 0; i < level.CheckPointList.Count; i++)
             if (level.CheckPointList[i] == null) Problem("Level.CheckPointList[" + i + "] is not set");
-        CheckMarkers(root, Problem);
+        // Computer riders never ride a challenge course: it needs no markers for them.
+        if (!isChallenge) CheckMarkers(root, Problem);
         CheckFire(root, isChallenge, Problem);
         var data = CheckNavigation(level, Problem);
         if (data != null) CheckDevices(root, data, Problem);
@@ -260,5 +264,83 @@ public static class CourseCheck
             courses.Add((course, where + " field mLevelRes_Name", false));
             gemPaths.Add((CoinManager.CoinPathFolder + s.mCoinPath, where + " field mCoinPath", course));
         }
+    }
+
+    /// <summary>The name of the group of a challenge course that holds its letters.</summary>
+    public const string LettersGroup = "Letters";
+
+    private static void CollectChallenges(List<(string, string, bool)> courses, List<(string, string, string)> gemPaths, List<(string, string, int)> words)
+    {
+        var ignored = new List<string>();
+        var challenges = CheckedTable<ChallengeData>.Load("ChallengeData", r => r.ID, ignored);
+        for (int i = 0; challenges != null && i < challenges.Count; i++)
+        {
+            var c = challenges.Records[i];
+            string where = challenges.FileName + " row " + challenges.Import.RecordLines[i];
+            string course = GameManager.ChallengeFolder + c.mRes_Name;
+            courses.Add((course, where + " field mRes_Name", true));
+            gemPaths.Add((CoinManager.CoinPathFolder + c.mCoinPath, where + " field mCoinPath", course));
+            words.Add((course, where + " field mTarget", c.mTarget));
+        }
+    }
+
+    /// <summary>
+    /// A challenge course spells its word: the letters listed on the course are its word's, in order, and every
+    /// letter under the letters group is listed; a check point lies before each fire (after the one before it),
+    /// so a continue restarts just before the fire that ended the run.
+    /// </summary>
+    public static void CheckChallengeCourse(string path, string where, int word, GameObject holder, List<string> messages)
+    {
+        string file = Templates.FileNameOf(path);
+        if (!Resources.Exists(file) || Templates.Load(path) == null) return;
+        var root = Templates.Instantiate(path, holder.Transform);
+        var level = root?.GetComponent<Level>();
+        if (root == null || level == null) return;
+        void Problem(string text) => messages.Add(file + ": " + text + " (" + where + ")");
+        try
+        {
+            if (!ChallengeWords.IsWord(word)) return;
+            var letters = ChallengeWords.Letters((LetterType)word);
+            var listed = level.LetterKeysList;
+            if (listed.Count != letters.Length)
+                Problem("Level.LetterKeysList holds " + listed.Count + " letters, the word " + (LetterType)word + " has " + letters.Length);
+            for (int i = 0; i < Math.Min(listed.Count, letters.Length); i++)
+            {
+                var key = listed[i];
+                if (key == null) { Problem("Level.LetterKeysList[" + i + "] is not set"); continue; }
+                if (!key.IsLetterKey) Problem("Level.LetterKeysList[" + i + "] '" + key.GameObject.Name + "' is not a letter (IsLetterKey)");
+                if (key.CurChar != letters[i])
+                    Problem("Level.LetterKeysList[" + i + "] '" + key.GameObject.Name + "' is the letter " + key.CurChar + ", the word " + (LetterType)word + " needs " + letters[i]);
+            }
+            var group = root.Transform.Find(LettersGroup);
+            if (group == null) Problem("no '" + LettersGroup + "' group");
+            else
+                foreach (var key in group.GameObject.GetComponentsInChildren<Key>(true))
+                    if (!listed.Contains(key)) Problem("the letter '" + key.GameObject.Name + "' under '" + LettersGroup + "' is not in Level.LetterKeysList");
+
+            var fires = new List<float>();
+            foreach (var fire in root.GetComponentsInChildren<DiePlatform>(true)) fires.Add(LeftEdge(fire));
+            fires.Sort();
+            float previous = level.startPostion?.Position.X ?? float.NegativeInfinity;
+            foreach (float x in fires)
+            {
+                bool covered = false;
+                foreach (var point in level.CheckPointList)
+                    if (point != null && point.Position.X > previous && point.Position.X < x) covered = true;
+                if (!covered) Problem("no check point between x " + previous.ToString("0.0") + " and the fire at x " + x.ToString("0.0"));
+                previous = x;
+            }
+        }
+        finally { root.DestroyImmediate(); }
+    }
+
+    // The nearest reach of a fire towards the start: a sliding one at the near end of its run.
+    private static float LeftEdge(DiePlatform fire)
+    {
+        float x = fire.Transform.Position.X;
+        if (!fire.Xmove) return x;
+        var parent = fire.Transform.Parent;
+        float near = Math.Min(fire.StartXValue, fire.EndXValue);
+        return parent != null ? parent.TransformPoint(new Vector3(near, 0f, 0f)).X : near;
     }
 }

@@ -23,6 +23,8 @@ public static class GameSceneBuilder
         CreateRaceOwner(scene);
         yield return 0.6f;
         CreateScreens(scene, canvas.Transform);
+        var camera = cam.GetComponent<CameraController>();
+        if (camera != null) LetterBar.Build(canvas.Transform, camera);
         CheckManagers();
         yield return 0.9f;
     }
@@ -123,7 +125,7 @@ public static class GameSceneBuilder
         screens.uisearch = UISearch.Create(canvas);
         screens.uiresult = UIResult.Create(canvas);
         screens.uibonusresult = UIBonusResult.Create(canvas);
-        screens.uichaResult = ScreenStandIn.Create<UIChallengeResult>(canvas, "Daily challenge");
+        screens.uichaResult = UIChallengeResult.Create(canvas);
         screens.uibox = UIBox.Create(canvas);
         screens.uichestroom = UIChestRoom.Create(canvas);
         screens.uilevelreward = UILevelReward.Create(canvas);
@@ -132,7 +134,7 @@ public static class GameSceneBuilder
         screens.uistore = UIStore.Create(canvas);
         screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
-        screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");
+        screens.uichallenge = UIChallenge.Create(canvas);
         screens.uirate = UIRate.Create(canvas);
         screens.uivideocoin = UIVideoCoin.Create(canvas);
         screens.uisetting = UISetting.Create(canvas);

@@ -65,6 +65,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public bool IsShowInterstitial;
     public bool IsShowVideo;
 
+    /// <summary>The challenge run being started took one of today's attempts (a video run takes none).</summary>
+    public bool ChallengeAttemptTaken;
+
     /// <summary>Raised when a race has been requested and its mode chosen.</summary>
     public static event Action? StartSearchingEvent;
 
@@ -118,6 +121,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         subscribedToLaps = true;
         RepairSeason();
         RepairEquippedItems();
+        CheckChallenge();
     }
 
     protected override void OnDestroyed()
@@ -256,6 +260,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     private void ReturnFromFailedStart()
     {
         Log.Error("race not started: the course '" + FailedCourse + "' cannot be loaded");
+        // A challenge run that never started gives its attempt back.
+        if (curGameMode == GameMode.challenge && ChallengeAttemptTaken)
+            PlayerPrefsManager.SetChallengeTimes(ChallengeTimesLeft() + 1);
+        ChallengeAttemptTaken = false;
         UIManager.Instance?.uimenu?.ShowUI();
     }
 
@@ -322,8 +330,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
             PlayerPrefsManager.SetChallengeLevelIndex(settings.CustomChallengeID - 1);
             return DataManager.GetChallengeDataById(settings.CustomChallengeID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        int index = PlayerPrefsManager.GetChallengeLevelIndex();
-        return index >= 0 && index < list.Count ? list[index] : list[0];
+        return TodayChallenge();
     }
 
     private void ActivateRiders()

@@ -64,6 +64,9 @@ public sealed class Level : Behaviour
     /// <summary>Letters collected in this race, bit i for letter i.</summary>
     public int curLetterValue;
 
+    /// <summary>The challenge progress along x as last measured (not clamped: below 0 behind the start, past 1 beyond the finish).</summary>
+    public float CurProgress;
+
     private bool subscribed;
 
     // Taken when the course starts: the race reads them every frame.
@@ -108,6 +111,7 @@ public sealed class Level : Behaviour
         if (startPostion != null && finishPostion != null) AllDis = MathF.Abs(startPostion.Position.X - finishPostion.Position.X);
         CheckShowLetterKey();
         curLetterValue = 0;
+        CurProgress = 0f;
     }
 
     /// <summary>A continued challenge runs again.</summary>
@@ -129,8 +133,9 @@ public sealed class Level : Behaviour
         else if (owner.curGameMode == GameMode.challenge && AllDis > 0f && finishPostion != null)
         {
             var rider = owner.GetPlayer();
-            if (rider != null && hud != null)
-                hud.UpdateProgress(1f - MathF.Abs(finishPostion.Position.X - rider.Transform.Position.X) / AllDis);
+            if (rider == null) return;
+            CurProgress = 1f - MathF.Abs(finishPostion.Position.X - rider.Transform.Position.X) / AllDis;
+            hud?.UpdateProgress(CurProgress);
         }
     }
 

@@ -26,7 +26,8 @@ public static class ScreenFixtures
         new("StoreUI", "store", static (s, _) => s.uistore?.ShowUI(0)),
         new("MissionUI", "missions", static (s, _) => s.uimission?.ShowUI()),
         new("BGUI", "scenes gallery", static (s, _) => s.uibg?.ShowUI()),
-        new("ChallengeUI", "daily challenge popup over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }),
+        new("ChallengeUI", "daily challenge popup over the menu: SLAM, S and A taken, two attempts left", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }, PrepareChallenge),
+        new("ChallengeRun", "a challenge run on SLAM with its first letter flying to the letter bar about a second after GO", static (s, _) => StartChallengeRun(s), PrepareChallenge),
         new("BonusUI", "daily bonus popup over the menu (STATE day3: two days claimed, today's the third)", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowBonus(); }, RewardFixtures.PrepareBonusDay),
         new("BoxUI", "gift box after a won race (STATE bike: the daily gift opened on a bike)", static (s, state) => RewardFixtures.ShowBox(s, state)),
         new("ChestRoomUI", "chest room with nine chests and three keys", static (s, _) => RewardFixtures.ShowChestRoom(s), RewardFixtures.PrepareChestRoom),
@@ -95,6 +96,44 @@ public static class ScreenFixtures
     {
         if (screens.uisearch != null) screens.uisearch.HoldsFullLineUp = string.Equals(state, "full", StringComparison.OrdinalIgnoreCase);
         GameManager.Instance?.StartSearching();
+    }
+
+    /// <summary>The challenge fixture: season 9, today set up on SLAM with S and A taken and two attempts left.</summary>
+    public const int ChallengeLetters = 0b0101;
+    public const int ChallengeAttempts = 2;
+
+    /// <summary>The run fixture lays the first letter this far ahead of the rider at GO.</summary>
+    public const float ChallengeLetterLead = 9.5f;
+
+    private static void PrepareChallenge(string? state)
+    {
+        PlayerPrefsManager.SetCurSeason(GameDefine.ChallegeStartLevel);
+        PlayerPrefsManager.SetChallengeDay(GameDefine.GetDayNumber());
+        PlayerPrefsManager.SetChallengeLevelIndex(0);
+        PlayerPrefsManager.SetChallengeTimes(ChallengeAttempts);
+        PlayerPrefsManager.SetTodayChaGetLetter(ChallengeLetters);
+    }
+
+    /// <summary>The run fixture's letters taken earlier today: A only, so S still lies on the course.</summary>
+    public const int ChallengeRunLetters = 0b0100;
+
+    // S is moved just ahead of the rider at GO, so it flies in while A shows filled on the bar.
+    private static void StartChallengeRun(UIManager screens)
+    {
+        PlayerPrefsManager.SetTodayChaGetLetter(ChallengeRunLetters);
+        GameManager.GameStartedEvent += LayFirstLetterAhead;
+        screens.uichallenge?.ShowUI();
+        screens.uichallenge?.OnClickGoBtn();
+    }
+
+    private static void LayFirstLetterAhead(Level level)
+    {
+        GameManager.GameStartedEvent -= LayFirstLetterAhead;
+        var rider = GameManager.Instance?.GetPlayer();
+        if (rider == null || level.LetterKeysList.Count == 0) return;
+        var key = level.LetterKeysList[0].Transform;
+        var at = rider.Transform.Position;
+        key.Position = new System.Numerics.Vector3(at.X + ChallengeLetterLead, key.Position.Y, key.Position.Z);
     }
 
     // The result of an elimination race, won unless the state says defeat.

@@ -248,6 +248,7 @@ public sealed class UIGame : Behaviour
     public void CloseUI()
     {
         HideTimeCountDowm();
+        CameraController.Instance?.HideLetterInfo();
         GameObject.SetActive(false);
     }
 

@@ -265,8 +265,8 @@ public sealed class UIMenu : Behaviour
 
     // ---- Daily challenge ----
 
-    /// <summary>Whether the daily challenge is open at the current season.</summary>
-    public static bool IsChallengeOpen() => SeasonManager.CurrentSeason >= GameDefine.ChallegeStartLevel;
+    /// <summary>Whether the daily challenge is open: from its opening season on, with a course to ride.</summary>
+    public static bool IsChallengeOpen() => SeasonManager.CurrentSeason >= GameDefine.ChallegeStartLevel && GameManager.ChallengeCount() > 0;
 
     private void ShowChallengeBtn()
     {

@@ -91,6 +91,10 @@ public class VideoOfferTests : IDisposable
         VideoPlace.TripleReward,
         VideoPlace.BonusDoubleCoin,
         VideoPlace.BonusRaceAgain,
+        VideoPlace.ChallengeGo,
+        VideoPlace.ChallengeRefresh,
+        VideoPlace.ChallengeDoubleReward,
+        VideoPlace.ChallengeContinue,
     };
 
     [Theory]

@@ -57,6 +57,32 @@ public sealed class CameraController : SceneSingleton<CameraController>
     public Camera? Cam;
     public bool IsShowFinish;
 
+    // The challenge's letter bar and its flying letters.
+    public List<LetterItem> LetterList = new();
+    public LetterItem? CurLetterItem;
+    public ChallengeData? CurChallengeData;
+    public GameObject? LetterUIObj;
+    public Transform? FlyLetter;
+    public List<Key> LetterKeys = new();
+    public Vector3 StartPos;
+    public Vector3 MidPos;
+    public Vector3 EndPos;
+    public GameObject? StarEffect;
+
+    /// <summary>The widget at the letter bar's centre: the slots' canvas positions are read from it.</summary>
+    public UIWidget? LetterBarCentre;
+
+    /// <summary>The curve's middle point: this share of the sum of its ends, then this offset (camera space).</summary>
+    public const float LetterMidShare = 0.4f;
+    public static readonly Vector3 LetterMidOffset = new(5f, 0f, -8f);
+
+    /// <summary>A letter lands on its slot this far in front of the camera.</summary>
+    public const float LetterSlotDepth = 12f;
+    public const float StarSize = 1.2f;
+    public const float StarAlpha = 0.5f;
+
+    private readonly List<LetterFlight> flights = new();
+
     private Quaternion viewRotation = Quaternion.Identity;
     private Sequence? flyIn;
     private Coroutine? winRoutine;
@@ -191,11 +217,93 @@ public sealed class CameraController : SceneSingleton<CameraController>
         Cam.ClearFlags = IsDepth ? CameraClearFlags.DepthOnly : CameraClearFlags.SolidColor;
     }
 
-    /// <summary>Shows the daily challenge's letter panel (comes with the daily challenge).</summary>
-    public void ShowLetterInfo() { }
+    /// <summary>Sets the letter bar on today's word with today's letters; the word itself shows while a letter flies in.</summary>
+    public void ShowLetterInfo()
+    {
+        CurChallengeData = GameManager.TodayChallenge();
+        int target = CurChallengeData?.mTarget ?? 0;
+        CurLetterItem = null;
+        for (int i = 0; i < LetterList.Count; i++)
+        {
+            LetterList[i].GameObject.SetActive(false);
+            LetterList[i].IsShow = false;
+            if ((int)LetterList[i].curLetterType == target) CurLetterItem = LetterList[i];
+        }
+        CurLetterItem?.ShowLetter(PlayerPrefsManager.GetTodayChaGetLetter());
+        LetterUIObj?.SetActive(true);
+        StopFlights();
+    }
 
-    /// <summary>Flies a taken letter into its slot (comes with the daily challenge).</summary>
-    public void ShowFlyLetter(Key curkey, int TargetIndex) { }
+    /// <summary>The letter bar goes with the race's HUD.</summary>
+    public void HideLetterInfo()
+    {
+        StopFlights();
+        LetterUIObj?.SetActive(false);
+    }
+
+    /// <summary>Flies the model of a taken letter from where it lay into slot <paramref name="TargetIndex"/> of today's word.</summary>
+    public void ShowFlyLetter(Key curkey, int TargetIndex)
+    {
+        if (curkey == null || CurLetterItem == null || Cam == null) return;
+        var flight = FlightOf(curkey.CurChar);
+        if (flight == null)
+        {
+            CurLetterItem.ShowFillLetter(TargetIndex);
+            return;
+        }
+        FlyLetter = flight.Model.Transform;
+        var start = Cam.WorldToCameraLocal(curkey.Transform.Position);
+        var end = SlotInCameraSpace(TargetIndex);
+        flight.Start(start, end, TargetIndex, CurLetterItem);
+        StartPos = flight.StartPos;
+        MidPos = flight.MidPos;
+        EndPos = flight.EndPos;
+        if (StarEffect != null)
+        {
+            StarEffect.Transform.SetParent(FlyLetter, false);
+            StarEffect.Transform.LocalPosition = Vector3.Zero;
+            StarEffect.SetActive(QualityManager.WillShowFx);
+        }
+        CurLetterItem.ShowAnima();
+    }
+
+    /// <summary>The flight of a letter's model, made on first use; null when there is no model for that letter.</summary>
+    public LetterFlight? FlightOf(LetterChar c)
+    {
+        for (int i = 0; i < flights.Count; i++)
+            if (flights[i].Model.CurChar == c) return flights[i];
+        for (int i = 0; i < LetterKeys.Count; i++)
+        {
+            if (LetterKeys[i].CurChar != c) continue;
+            var flight = new LetterFlight(LetterKeys[i]);
+            flights.Add(flight);
+            return flight;
+        }
+        return null;
+    }
+
+    private void StopFlights()
+    {
+        for (int i = 0; i < flights.Count; i++)
+        {
+            flights[i].CutShort();
+            flights[i].Model.GameObject.SetActive(false);
+        }
+    }
+
+    // The slot's place on the screen, LetterSlotDepth in front of the camera, in camera space.
+    private Vector3 SlotInCameraSpace(int index)
+    {
+        var canvas = LetterBarCentre?.Canvas;
+        if (Cam == null || canvas == null || CurLetterItem == null || index < 0 || index >= CurLetterItem.LetterList.Count)
+            return new Vector3(0f, 0f, LetterSlotDepth);
+        var centre = LetterBarCentre!.CanvasRect.Center;
+        var slot = centre + new Vector2(CurLetterItem.LetterList[index].Transform.LocalPosition.X, CurLetterItem.LetterList[index].Transform.LocalPosition.Y);
+        var window = canvas.CanvasToWindow(slot);
+        var area = canvas.GameArea;
+        var viewport = new Vector3((window.X - area.X) / area.Width, (window.Y - area.Y) / area.Height, LetterSlotDepth);
+        return Cam.WorldToCameraLocal(Cam.ViewportToWorldPoint(viewport));
+    }
 
     private void StopSequences()
     {
