@@ -16,5 +16,6 @@ public static class ScreenSprites
         yield return BlackSprites.All;
         yield return BannerSprites.All;
         yield return MapSprites.All;
+        yield return MissionSprites.All;
     }
 }

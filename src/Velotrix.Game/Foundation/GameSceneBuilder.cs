@@ -128,9 +128,9 @@ public static class GameSceneBuilder
         screens.uichestroom = ScreenStandIn.Create<UIChestRoom>(canvas, "Chest room");
         screens.uilevelreward = ScreenStandIn.Create<UILevelReward>(canvas, "Level reward");
         screens.uiskinreward = ScreenStandIn.Create<UISkinReward>(canvas, "New character");
-        screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");
+        screens.uibgreward = BGReward.Create(canvas);
         screens.uistore = ScreenStandIn.Create<UIStore>(canvas, "Store");
-        screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
+        screens.uimission = UIMission.Create(canvas);
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
         screens.uichallenge = ScreenStandIn.Create<UIChallenge>(canvas, "Daily challenge");
         screens.uirate = ScreenStandIn.Create<UIRate>(canvas, "Rate the game");

@@ -38,6 +38,7 @@ public static class GameStatics
         UIManager.CurrentUIType = UIManager.UIType.MainUI;
         UILoading.curprogress = 0f;
         UILoading.Held = false;
+        UIMission.ResetStatics();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();
