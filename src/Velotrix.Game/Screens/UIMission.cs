@@ -37,13 +37,15 @@ public sealed class UIMission : Behaviour
     private const float TopBarY = -70f;
     private const float BackX = 70f;
     private const float GemsX = -140f;
+    private const float TitleX = 65f;
+    private const float InfoWrap = 600f;
     private const float TargetTop = -150f;
     private static readonly Vector2 PreviewSize = new(300f, 170f);
     private static readonly Vector2 TargetBarSize = new(560f, 36f);
     private const float TargetNameY = 140f;
     private const float PreviewY = 25f;
-    private const float TargetBarY = -95f;
-    private const float TargetInfoY = -145f;
+    private const float TargetBarY = -85f;
+    private const float TargetInfoY = -140f;
     private const float ListBottom = 20f;
     private static readonly Vector2 ListSize = new(680f, 720f);
     private const float LineSpacing = 182f;
@@ -112,8 +114,8 @@ public sealed class UIMission : Behaviour
 
         var topLeft = HudWidgets.Anchored("TopLeft", root, UIPivot.TopLeft, new Vector2(BackX, TopBarY));
         HudWidgets.Sprite("BackBtn", topLeft.Transform, "UI_BT_back", Vector2.Zero, Depth + 2).GameObject.AddComponent<UIButton>().Click += OnClickBackBtn;
-        var top = HudWidgets.Anchored("Top", root, UIPivot.Top, new Vector2(0f, TopBarY));
-        var title = HudWidgets.Label("Title", top.Transform, Vector2.Zero, HudWidgets.HeadingText, Depth + 2, TitleText);
+        var title = HudWidgets.Label("Title", topLeft.Transform, new Vector2(TitleX, 0f), HudWidgets.HeadingText, Depth + 2, TitleText);
+        title.Pivot = UIPivot.Left;
         title.Color = Color.Hex(GamePalette.Ink);
         var topRight = HudWidgets.Anchored("TopRight", root, UIPivot.TopRight, new Vector2(GemsX, TopBarY));
         DiamondLabel = GemCounter.Create(topRight.Transform, Vector2.Zero, Depth + 2);
@@ -150,6 +152,7 @@ public sealed class UIMission : Behaviour
         TargetSliderLabel.Color = Color.Hex(GamePalette.Ink);
         TargetInfoLabel = HudWidgets.Label("TargetInfoLabel", t, new Vector2(0f, TargetInfoY), HudWidgets.SmallText, Depth + 3);
         TargetInfoLabel.SupportMarkup = true;
+        TargetInfoLabel.WrapWidth = InfoWrap;
         TargetInfoLabel.Color = Color.Hex(GamePalette.Ink);
     }
 
@@ -166,6 +169,8 @@ public sealed class UIMission : Behaviour
         parGrid.Arrangement = UIGridArrangement.Vertical;
         parGrid.CellHeight = LineSpacing;
         parGrid.CellWidth = ListSize.X;
+        parGrid.HideInactive = false;
+        parGrid.RepositionOnStart = false;
         listContent = content.Transform;
         LineItemLists.Add(MissionLineItem.Create(listContent, string.Format(CultureInfo.InvariantCulture, LineNameFormat, 0), Depth + 3, this));
 
@@ -237,10 +242,10 @@ public sealed class UIMission : Behaviour
         for (int i = 0; i < LineItemLists.Count; i++)
         {
             var line = LineItemLists[i];
+            line.Transform.LocalPosition = new Vector3(0f, -LineSpacing * i, 0f);
             if (i < sorted.Count) line.Reset(sorted[i]);
             else line.GameObject.SetActive(false);
         }
-        parGrid?.Reposition();
         if (appear != null) StopCoroutine(appear);
         appear = StartCoroutine(AppearLines());
     }
