@@ -23,6 +23,7 @@ public static class ScreenOpenBench
         ("exit", static s => s.uiexit?.ShowUI(), static s => s.uiexit?.OnClickCancle()),
         ("black", static s => s.uiblack?.PlayBlack(null), static _ => { }),
         ("banner", static s => s.uibanner?.ShowUI(), static _ => { }),
+        ("missions", static s => s.uimission?.ShowUI(), static s => s.uimission?.CloseUI()),
     };
 
     public static void Run()

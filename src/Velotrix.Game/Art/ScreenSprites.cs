@@ -25,5 +25,6 @@ public static class ScreenSprites
         yield return ChestRoomSprites.All;
         yield return TutorialSprites.All;
         yield return ChallengeSprites.All;
+        yield return MissionSprites.All;
     }
 }

@@ -25,9 +25,28 @@ public sealed class MissionData
     /// <summary>Title of star level <paramref name="index"/>, or the last title past the end.</summary>
     public string GetName(int index)
     {
+        var names = GetNames();
+        if (names.Count == 0) return "";
+        return names[Math.Clamp(index, 0, names.Count - 1)];
+    }
+
+    /// <summary>The titles, one per star level.</summary>
+    public List<string> GetNames()
+    {
         if (mName == null && Name.Length > 0) mName = HashList.ParseTexts(Name);
-        if (mName == null || mName.Count == 0) return "";
-        return mName[Math.Clamp(index, 0, mName.Count - 1)];
+        return mName ??= new List<string>();
+    }
+
+    /// <summary>
+    /// The star levels the mission really has: <see cref="Stars"/>, or fewer when a title, target or reward list
+    /// runs out before it (a star needs all three).
+    /// </summary>
+    public int GetStarCount()
+    {
+        int stars = Math.Max(0, Stars);
+        stars = Math.Min(stars, GetNames().Count);
+        stars = Math.Min(stars, GetTarget().Count);
+        return Math.Min(stars, GetRewardValue().Count);
     }
 
     /// <summary>The targets, one per star level, in the order they are reached.</summary>

@@ -130,9 +130,9 @@ public static class GameSceneBuilder
         screens.uichestroom = UIChestRoom.Create(canvas);
         screens.uilevelreward = UILevelReward.Create(canvas);
         screens.uiskinreward = UISkinReward.Create(canvas);
-        screens.uibgreward = ScreenStandIn.Create<BGReward>(canvas, "New scene");
+        screens.uibgreward = BGReward.Create(canvas);
         screens.uistore = UIStore.Create(canvas);
-        screens.uimission = ScreenStandIn.Create<UIMission>(canvas, "Missions");
+        screens.uimission = UIMission.Create(canvas);
         screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
         screens.uichallenge = UIChallenge.Create(canvas);
         screens.uirate = UIRate.Create(canvas);

@@ -41,6 +41,7 @@ public static class GameStatics
         UILoading.Held = false;
         ChestPrizes.Reset();
         StoreIcons.Reset();
+        UIMission.ResetStatics();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();

@@ -13,6 +13,12 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
 
     public void ShowBg() { }
 
+    /// <summary>The scene a mission aims at, shown behind the missions screen (the scene dressing fills this in).</summary>
+    public void ShowUIBg(BgData TargetData) { }
+
+    /// <summary>Takes the missions screen's scene preview away.</summary>
+    public void CloseUIBg() { }
+
     /// <summary>The menus show over a plain background: the backdrop, the course and the riders go away.</summary>
     public void HideSceneOther()
     {
