@@ -58,7 +58,8 @@ public class ChallengeScreenshotTests : IDisposable
         var l = png.At(X(first + 1 * slot + probe), y);
         Assert.True(IsSlotGold((a.R, a.G, a.B)), $"slot A {a} is not the filled yellow");
         Assert.False(IsSlotGold((l.R, l.G, l.B)), $"slot L {l} should be empty");
-        Assert.True(l.R > 120 && Math.Abs(l.R - l.B) < 40, $"slot L {l} is not the pale empty slot");
+        // The empty slot is a pale see-through tile: light whatever sky shows through it.
+        Assert.True(l.R > 120 && l.G > 120 && l.B > 120, $"slot L {l} is not the pale empty slot");
     }
 
     [Fact]
