@@ -107,6 +107,7 @@ public static class RaceSimulation
             settings.CustomMapName = name;
             // As from the menu: matchmaking runs and its end starts the race.
             var previous = owner.GetCurrentLevel();
+            UIManager.Instance?.uimenu?.CloseUI();
             owner.StartSearching();
             game.RunUntil(() => owner.GetCurrentLevel() is { } created && created != previous, MatchmakingFrames);
             var level = owner.GetCurrentLevel();
