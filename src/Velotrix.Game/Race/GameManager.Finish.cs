@@ -113,7 +113,7 @@ public sealed partial class GameManager
     {
         if (player.GetLapCount() != lapCount) return;
         UpdateFinishedPlayers(player);
-        if (player != GetPlayer()) return;
+        if (player.isAIPlayer && player != GetPlayer()) return;
         levelComplated = true;
         StartCoroutine(FinishGame(player, true, 1));
     }
