@@ -107,12 +107,13 @@ public sealed partial class GameManager
 
     private void ChallengeFinish(PlayerController player) => LapCountFinish(player);
 
-    // The race ends when the player has ridden the required laps.
+    // The race ends when the player has ridden the required laps. The player's rider is the one in the player's
+    // slot, as in the elimination rule: a driver put on it for balancing runs does not make it a computer rider.
     private void LapCountFinish(PlayerController player)
     {
         if (player.GetLapCount() != lapCount) return;
         UpdateFinishedPlayers(player);
-        if (player.isAIPlayer) return;
+        if (player.isAIPlayer && player != GetPlayer()) return;
         levelComplated = true;
         StartCoroutine(FinishGame(player, true, 1));
     }

@@ -33,7 +33,7 @@ internal sealed class CourseRideBed : IDisposable
         settings.CustomMapName = course;
         PlayerController.LapFinishedEvent += ride.OnLap;
         GameManager.GameFinishedEvent += ride.OnFinished;
-        bed.StartSeasonRace();
+        bed.StartRaceAtOnce();
         ride.StartTime = Time.GameTime;
         for (int i = 0; i < bed.Owner.activePlayerCount; i++)
         {

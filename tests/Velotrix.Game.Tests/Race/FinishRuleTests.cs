@@ -107,6 +107,29 @@ public sealed class FinishRuleTests
     }
 
     [Fact]
+    public void BonusCourseEndsForThePlayersRiderWhileADriverRidesIt()
+    {
+        // Balancing runs put a computer driver on the player's rider as soon as the menu is up; the rider is
+        // still the player's, so it ends the bonus course.
+        using var game = HeadlessGame.Boot(new HeadlessGameOptions());
+        game.RunToMenu();
+        var owner = GameManager.Instance!;
+        var player = owner.players[0];
+        SimulatedPlayerDriver.Attach(player);
+        game.Step();
+        var finished = new List<(GameMode Mode, int Rank)>();
+        GameManager.GameFinishedEvent += (mode, rank) => finished.Add((mode, rank));
+        GameSettingManager.Instance!.TestBonusLevel = true;
+        owner.StartSearching();
+        game.RunUntil(() => owner.currentLevel is { isGamePlaying: true }, 600);
+        Assert.Equal(GameMode.fixedLap, owner.curGameMode);
+        player.OnLapFinished(null!);
+        game.Step(600);
+        Assert.Equal(new[] { (GameMode.fixedLap, 1) }, finished);
+        Assert.False(player.IsPlayerAlive());
+    }
+
+    [Fact]
     public void WinWaitsForTheLandingAtTheStartHeightAndGivesUpAfterFiveSeconds()
     {
         using var race = new Race(seasonRace: false);

@@ -36,6 +36,19 @@ internal sealed class RaceBed : IDisposable
         Game.RunUntil(() => Owner.currentLevel != null && Owner.currentLevel != previous && Owner.currentLevel.isGamePlaying, 600);
     }
 
+    /// <summary>
+    /// Starts the season's race as the race owner does once matchmaking has ended, without the screen: for tests of
+    /// the race itself, whose riders follow scripts that the preview's hold would only delay.
+    /// </summary>
+    public void StartRaceAtOnce()
+    {
+        UIManager.Instance?.uimenu?.CloseUI();
+        GameManager.StartSearchingEvent -= UIManager.Instance!.OnStartSearching;
+        Owner.StartSearching();
+        Owner.StartGame();
+        Game.RunUntil(() => Owner.currentLevel != null && Owner.currentLevel.isGamePlaying, 600);
+    }
+
     public void Step(int frames = 1) => Game.Step(frames);
 
     public bool RunUntil(Func<bool> condition, int maxFrames = HeadlessGame.DefaultMaxFrames) => Game.RunUntil(condition, maxFrames);

@@ -86,7 +86,10 @@ public sealed class HeadLabelTests
     public void DuringARaceThePointerIsOverThePlayersRiderExactlyWhenItsLabelShowsNoMark()
     {
         using var bed = RaceBed.Boot();
-        bed.StartSeasonRace();
+        // A course on which this beat of taps rides the player in second place for a while (no mark over its head).
+        GameSettingManager.Instance!.useCustomMap = true;
+        GameSettingManager.Instance.CustomMapName = "level_3";
+        bed.StartRaceAtOnce();
         RaceRiders.NameForRace(bed.Owner);
         for (int i = 0; i < bed.Owner.players.Count; i++) bed.Owner.players[i].HideHeadName();
         var player = bed.Player;
