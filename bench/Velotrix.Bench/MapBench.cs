@@ -27,7 +27,11 @@ public static class MapBench
             SeasonManager.CurrentSeason = season;
             SeasonManager.CurrentStage = 1;
             // Warm the runtime's compiler on this path before timing it.
-            for (int i = 0; i < 3; i++) BuildNew(holder.Transform).GameObject.DestroyImmediate();
+            for (int i = 0; i < 3; i++)
+            {
+                BuildNew(holder.Transform).GameObject.DestroyImmediate();
+                game.Step();
+            }
             var first = new double[FirstRuns];
             for (int i = 0; i < FirstRuns; i++)
             {
@@ -35,6 +39,8 @@ public static class MapBench
                 var map = BuildNew(holder.Transform);
                 first[i] = watch.Elapsed.TotalMilliseconds;
                 map.GameObject.DestroyImmediate();
+                // The rider marker's preview rig goes at the end of a frame, as in the game; untimed.
+                game.Step();
             }
             var kept = BuildNew(holder.Transform);
             var again = new double[AgainRuns];
@@ -45,6 +51,7 @@ public static class MapBench
                 again[i] = watch.Elapsed.TotalMilliseconds;
             }
             kept.GameObject.DestroyImmediate();
+            game.Step();
             Console.WriteLine($"map-build: {Median(first):F3} ms (season {season}, first; spread {Spread(first)}), again {Median(again):F3} ms " +
                 $"({kept.BigLevelPointList.Count} seasons, {kept.subLevelPointList.Count + kept.BonusPointList.Count} stage markers)");
         }
