@@ -142,7 +142,7 @@ public static class MenuLayout
         var open = GameObject.Create("ChaUnlock", button.Transform);
         Caption(open.Transform, ChallengeText);
         var time = HudWidgets.Sprite("TimeBg", open.Transform, "UI_scrim", new Vector2(0f, -TimeDrop), PanelDepth, TimeBoxSize);
-        menu.timeLabel = HudWidgets.Label("timeLabel", time.Transform, Vector2.Zero, HudWidgets.SmallText, PanelDepth + 1, UIMenu.FormatTime(0));
+        menu.timeLabel = HudWidgets.Label("timeLabel", time.Transform, Vector2.Zero, HudWidgets.SmallText, PanelDepth + 1, DayCountdown.Format(0));
         menu.ChaUnlockObj = open;
 
         var locked = GameObject.Create("ChaLock", button.Transform);

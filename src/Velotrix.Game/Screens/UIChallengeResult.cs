@@ -273,18 +273,13 @@ public sealed class UIChallengeResult : Behaviour
 
     protected override void Update()
     {
-        if (!IsHaveTimeShow) return;
-        tempTime += Time.UnscaledDeltaTime;
-        if (tempTime < 1f) return;
-        CurTime--;
-        tempTime -= 1f;
-        ShowTime();
+        if (IsHaveTimeShow && DayCountdown.Tick(ref CurTime, ref tempTime, Time.UnscaledDeltaTime)) ShowTime();
     }
 
     private void ShowTime()
     {
-        if (CurTime < 0) CurTime = UIMenu.SecondsPerDay;
-        if (TimeLabel != null) TimeLabel.Text = UIMenu.FormatTime(CurTime);
+        string text = DayCountdown.Label(ref CurTime);
+        if (TimeLabel != null) TimeLabel.Text = text;
     }
 
     private void ShowCoin()

@@ -10,7 +10,7 @@ namespace Velotrix.Game;
 public sealed class UILevelReward : Behaviour
 {
     public const string TitleText = "LEVEL REWARD";
-        public const string ClaimText = "CLAIM";
+    public const string ClaimText = "CLAIM";
     public const string LoseText = "No, thanks";
 
     public static readonly Vector2 PanelSize = new(620f, 900f);

@@ -13,13 +13,6 @@ public sealed class UIMenu : Behaviour
     public const string ChallengeOpenSprite = "dare_home_icon";
     public const string ChallengeLockedSprite = "dare_home_icon0";
 
-    /// <summary>Hours, minutes and seconds left in the challenge day.</summary>
-    public const string TimeFormat = "{0:D2}:{1:D2}:{2:D2}";
-
-    public const int SecondsPerDay = 86400;
-    public const int SecondsPerHour = 3600;
-    public const int SecondsPerMinute = 60;
-
     /// <summary>Store hint bits: an affordable character, bike, trick.</summary>
     public const int CharacterTip = 2;
     public const int BikeTip = 4;
@@ -298,26 +291,15 @@ public sealed class UIMenu : Behaviour
 
     protected override void Update()
     {
-        if (!IsHaveTimeShow) return;
-        tempTime += Time.UnscaledDeltaTime;
-        if (tempTime < 1f) return;
-        CurTime--;
-        tempTime -= 1f;
-        ShowTime();
+        if (IsHaveTimeShow && DayCountdown.Tick(ref CurTime, ref tempTime, Time.UnscaledDeltaTime)) ShowTime();
     }
 
     // Past midnight the countdown starts the next day over.
     private void ShowTime()
     {
-        if (CurTime < 0) CurTime = SecondsPerDay;
-        if (timeLabel == null) return;
-        timeLabel.Text = FormatTime(CurTime);
+        string text = DayCountdown.Label(ref CurTime);
+        if (timeLabel != null) timeLabel.Text = text;
     }
-
-    /// <summary>"hh:mm:ss" of a number of seconds.</summary>
-    public static string FormatTime(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, TimeFormat,
-            seconds / SecondsPerHour, seconds % SecondsPerHour / SecondsPerMinute, seconds % SecondsPerMinute);
 
     // ---- Buttons ----
 

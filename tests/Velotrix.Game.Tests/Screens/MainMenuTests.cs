@@ -149,7 +149,7 @@ public sealed class MainMenuTests
     [InlineData(3600 + 61, "01:01:01")]
     [InlineData(86400, "24:00:00")]
     public void TheCountdownReadsHoursMinutesSeconds(int seconds, string shown) =>
-        Assert.Equal(shown, UIMenu.FormatTime(seconds));
+        Assert.Equal(shown, DayCountdown.Format(seconds));
 
     // Shipped prices, the starter of each kind owned: characters 60, 120, ... on page 1 and 500 first on page 2;
     // bikes 80 next on page 1; tricks 100 next on page 1.
