@@ -24,7 +24,19 @@ public static class ScreenOpenBench
         ("black", static s => s.uiblack?.PlayBlack(null), static _ => { }),
         ("banner", static s => s.uibanner?.ShowUI(), static _ => { }),
         ("missions", static s => s.uimission?.ShowUI(), static s => s.uimission?.CloseUI()),
+        // After a race: each opens as the chain opens it, and is closed without handing on to the next.
+        ("result", static s => s.uiresult?.ShowUI(GameMode.battleRoyale, 1, true), static s => s.uiresult?.CloseUI()),
+        ("bonus-result", static s => s.uibonusresult?.ShowUI(), static s => s.uibonusresult?.CloseUI()),
+        ("rate", static s => s.uirate?.ShowUI(), static s => s.uirate?.CloseUI()),
+        ("gift-box", static s => s.uibox?.ShowUI(false, UIBox.DailyGift), static s => s.uibox?.CloseUI()),
+        ("level-reward", static s => s.uilevelreward?.ShowUI(), static s => s.uilevelreward?.CloseUI()),
+        ("new-character", static s => s.uiskinreward?.ShowUI("2"), static s => s.uiskinreward?.CloseUI()),
+        ("chest-room", static s => { PlayerPrefsManager.SetKeyNum(ChestRoomKeys); s.uichestroom?.ShowUI(); }, static s => s.uichestroom?.CloseUI()),
+        ("daily-bonus", static s => s.uimenu?.uibonus?.ShowBonus(), static s => s.uimenu?.uibonus?.CloseUI()),
+        ("video-gems", static s => s.uivideocoin?.ShowUI(), static s => s.uivideocoin?.CloseUI()),
     };
+
+    private const int ChestRoomKeys = 3;
 
     public static void Run()
     {
@@ -34,6 +46,11 @@ public static class ScreenOpenBench
         game.RunUntil(() => UIManager.CurrentUIType == UIManager.UIType.MainUI, 60);
         game.Step(SettleFrames);
         var screens = UIManager.Instance!;
+        // No screen hands on to a reward screen of its own accord while another is timed.
+        var race = GameManager.Instance!;
+        race.BoxRewardDecision = static () => false;
+        race.ChestRoomDecision = static () => false;
+        race.RewardProgressDecision = static () => false;
         screens.uimenu?.CloseUI();
         game.Step(SettleFrames);
 
