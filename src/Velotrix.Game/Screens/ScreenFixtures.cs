@@ -28,6 +28,7 @@ public static class ScreenFixtures
         new("BGUI", "scenes gallery", static (s, _) => s.uibg?.ShowUI()),
         new("ChallengeUI", "daily challenge popup over the menu: SLAM, S and A taken, two attempts left", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }, PrepareChallenge),
         new("ChallengeRun", "a challenge run on SLAM with its first letter flying to the letter bar about a second after GO", static (s, _) => StartChallengeRun(s), PrepareChallenge),
+        new("ChallengeResultUI", "daily challenge result (STATE lost: the run stopped part-way, with the continue offer; else won, S and A on the word)", static (s, state) => ShowChallengeResult(s, state), PrepareChallenge),
         new("BonusUI", "daily bonus popup over the menu (STATE day3: two days claimed, today's the third)", static (s, _) => { s.uimenu?.ShowUI(); s.uimenu?.uibonus?.ShowBonus(); }, RewardFixtures.PrepareBonusDay),
         new("BoxUI", "gift box after a won race (STATE bike: the daily gift opened on a bike)", static (s, state) => RewardFixtures.ShowBox(s, state)),
         new("ChestRoomUI", "chest room with nine chests and three keys", static (s, _) => RewardFixtures.ShowChestRoom(s), RewardFixtures.PrepareChestRoom),
@@ -134,6 +135,28 @@ public static class ScreenFixtures
         var key = level.LetterKeysList[0].Transform;
         var at = rider.Transform.Position;
         key.Position = new System.Numerics.Vector3(at.X + ChallengeLetterLead, key.Position.Y, key.Position.Z);
+    }
+
+    /// <summary>Gems the challenge result fixture's run took.</summary>
+    public const int ChallengeRunGems = 36;
+
+    // The challenge run's result over its course, as a run ends: won unless the state says lost.
+    private static void ShowChallengeResult(UIManager screens, string? state)
+    {
+        challengeResultRank = string.Equals(state, "lost", StringComparison.OrdinalIgnoreCase) ? ChallengeLostRank : 1;
+        GameManager.GameStartedEvent += EndChallengeRunAtOnce;
+        screens.uichallenge?.ShowUI();
+        screens.uichallenge?.OnClickGoBtn();
+    }
+
+    private const int ChallengeLostRank = 2;
+    private static int challengeResultRank = 1;
+
+    private static void EndChallengeRunAtOnce(Level level)
+    {
+        GameManager.GameStartedEvent -= EndChallengeRunAtOnce;
+        if (CoinManager.Instance != null) CoinManager.Instance.EatCoinCount = ChallengeRunGems;
+        GameManager.RaiseGameFinished(GameMode.challenge, challengeResultRank);
     }
 
     // The result of an elimination race, won unless the state says defeat.

@@ -66,6 +66,9 @@ public sealed class UIChallengeResult : Behaviour
     public UILabel? InfoLabel;
     public UILabel? RewardLabel;
     public UILabel? DoubleLabel;
+
+    // The doubled amount on the greyed twin of the offer, shown while no video is ready.
+    private UILabel? doubleLabelNoVideo;
     public UILabel? CompletedLabel;
     public UILabel? TimeLabel;
     public UILabel? CoinLabel;
@@ -109,17 +112,18 @@ public sealed class UIChallengeResult : Behaviour
         var buttons = GameObject.Create("SucButtons", suc.Transform);
         screen.SucButtons = buttons;
         screen.RewardLabel = HudWidgets.Label("Reward", buttons.Transform, new Vector2(0f, RewardY), HudWidgets.HeadingText, d, "");
-        screen.DoubleVideo = VideoOffer.Create(buttons.Transform, "DoubleVideo", new Vector2(0f, ButtonsY), d, VideoPlace.ChallengeDoubleReward,
-            screen.OnDoubleWatched);
-        screen.DoubleLabel = HudWidgets.Label("DoubleLabel", screen.DoubleVideo.Transform, Vector2.Zero, HudWidgets.BodyText, d + 2, "");
+        // The wide offers of the race result: the film strip at the left, the text (and a gem) beside it.
+        screen.DoubleVideo = ResultButtons.VideoPair("DoubleVideo", buttons.Transform, new Vector2(0f, ButtonsY), d, VideoPlace.ChallengeDoubleReward,
+            "", true, screen.OnDoubleWatched, out var doubleLabel, out screen.doubleLabelNoVideo, out _);
+        screen.DoubleLabel = doubleLabel;
         screen.ExitBtn = Button(buttons.Transform, "ExitBtn", new Vector2(0f, ExitY), d, OkText, screen.OnClickBackBtn);
 
         var fail = GameObject.Create("FailObj", t);
         screen.FailObj = fail;
         screen.CompletedLabel = HudWidgets.Label("Completed", fail.Transform, new Vector2(0f, BoxY), HudWidgets.HeadingText, d, "");
         screen.TimeLabel = HudWidgets.Label("Countdown", fail.Transform, new Vector2(0f, InfoY), HudWidgets.BodyText, d, "");
-        screen.ContinueVideo = VideoOffer.Create(fail.Transform, "ContinueVideo", new Vector2(0f, ButtonsY), d, VideoPlace.ChallengeContinue,
-            screen.OnContinueWatched, null, ContinueText);
+        screen.ContinueVideo = ResultButtons.VideoPair("ContinueVideo", fail.Transform, new Vector2(0f, ButtonsY), d, VideoPlace.ChallengeContinue,
+            ContinueText, false, screen.OnContinueWatched, out _, out _, out _);
         screen.ContinueExitBtn = Button(fail.Transform, "ContinueExitBtn", new Vector2(0f, ExitY), d, NoThanksText, screen.OnClickBackBtn);
         screen.NextBtn = Button(fail.Transform, "NextBtn", new Vector2(0f, ButtonsY), d, NextText, screen.OnClickBackBtn);
 
@@ -222,6 +226,7 @@ public sealed class UIChallengeResult : Behaviour
         string doubled = "+" + (2 * CurRewardCoin).ToString(CultureInfo.InvariantCulture);
         if (RewardLabel != null) RewardLabel.Text = single;
         if (DoubleLabel != null) DoubleLabel.Text = doubled;
+        if (doubleLabelNoVideo != null) doubleLabelNoVideo.Text = doubled;
         ShowCoin();
         if (GetReward)
         {
