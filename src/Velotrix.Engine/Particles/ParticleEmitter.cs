@@ -12,6 +12,23 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Most particles alive at once; more are not emitted.</summary>
     public int maxParticles = 100;
 
+    /// <summary>
+    /// Share of the particles every emitter gives off (bursts, rates and explicit emissions), 1 by default: a game
+    /// lowers it for players who ask for less motion. A burst or emission of at least one particle keeps one.
+    /// </summary>
+    public static float EmissionScale
+    {
+        get => emissionScale;
+        set => emissionScale = Math.Clamp(value, 0f, 1f);
+    }
+
+    private static float emissionScale = 1f;
+
+    static ParticleEmitter() => GameLoop.EngineReset += () => emissionScale = 1f;
+
+    /// <summary>How many of <paramref name="n"/> particles are given off at the current <see cref="EmissionScale"/>.</summary>
+    public static int Scaled(int n) => n <= 0 || emissionScale >= 1f ? n : Math.Max(1, (int)MathF.Round(n * emissionScale));
+
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration = 1f;
 
@@ -131,6 +148,7 @@ public sealed class ParticleEmitter : Behaviour
     {
         EnsureCapacity();
         var frame = new EmitFrame(this);
+        n = Scaled(n);
         for (int i = 0; i < n; i++) EmitOne(frame);
         UpdateWorldPositions();
     }
@@ -202,10 +220,11 @@ public sealed class ParticleEmitter : Behaviour
             if (burstDue)
             {
                 burstDue = false;
-                for (int i = 0; i < burstCount; i++) EmitOne(frame);
+                int burst = Scaled(burstCount);
+                for (int i = 0; i < burst; i++) EmitOne(frame);
             }
             float slice = MathF.Min(remaining, cycle - cycleTime);
-            emitDebt += emissionRate * slice;
+            emitDebt += emissionRate * emissionScale * slice;
             while (emitDebt >= 1f)
             {
                 emitDebt -= 1f;

@@ -3,6 +3,14 @@ namespace Velotrix.Engine;
 /// <summary>Evaluates the <see cref="Ease"/> curves; progress 0 maps to 0 and 1 to 1 (back eases overshoot in between).</summary>
 public static class EaseFunctions
 {
+    static EaseFunctions() => GameLoop.EngineReset += () => WithoutOvershoot = false;
+
+    /// <summary>
+    /// When set, the back eases run as the cubic eases of the same direction: nothing grows past its end and
+    /// springs back. A game sets it for players who ask for less motion; it applies to tweens already built.
+    /// </summary>
+    public static bool WithoutOvershoot { get; set; }
+
     // The classic back-ease constant: about a 10 % overshoot.
     private const float BackOvershoot = 1.70158f;
     private const float HalfPi = MathF.PI / 2f;
@@ -11,6 +19,7 @@ public static class EaseFunctions
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
+        if (WithoutOvershoot) ease = WithoutBack(ease);
         switch (ease)
         {
             case Ease.Linear: return t;
@@ -32,6 +41,13 @@ public static class EaseFunctions
             default: return t;
         }
     }
+
+    private static Ease WithoutBack(Ease ease) => ease switch
+    {
+        Ease.InBack => Ease.InCubic,
+        Ease.OutBack => Ease.OutCubic,
+        _ => ease,
+    };
 
     private static float Pow2(float v) => v * v;
     private static float Pow3(float v) => v * v * v;

@@ -144,6 +144,14 @@ public static class GameIcons
             new(Segment(0.66f, -0.35f, 0.66f, 0.75f, 0.1f)),
             new(Polygon(-0.29f, 0.45f, 0.71f, 0.6f, 0.71f, 0.85f, -0.29f, 0.7f)),
         }),
+        // A ball that rolls with short speed lines behind it: motion, the settings row that calms it.
+        Icon("motion", new IconStroke[]
+        {
+            new(Circle(0.38f, 0f, 0.36f)),
+            new(Segment(-0.85f, 0.3f, -0.2f, 0.3f, 0.1f), Shade),
+            new(Segment(-0.7f, 0f, -0.15f, 0f, 0.1f), Shade),
+            new(Segment(-0.85f, -0.3f, -0.2f, -0.3f, 0.1f), Shade),
+        }),
         Icon("mission", new IconStroke[]
         {
             new(Box(0f, -0.05f, 0.62f, 0.8f, 0.1f)),

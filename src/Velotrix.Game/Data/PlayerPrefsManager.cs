@@ -144,6 +144,11 @@ public static class PlayerPrefsManager
 
     public static void SetMusicState(int value) => WriteInt("MusicState", value);
 
+    /// <summary>Saved "ReducedMotion": 1 = the player asked for less motion on screen.</summary>
+    public static int GetReducedMotion() => ReadInt("ReducedMotion", 0);
+
+    public static void SetReducedMotion(int value) => WriteInt("ReducedMotion", value);
+
     /// <summary>True once more than five daily bonuses have been claimed.</summary>
     public static bool IsFinishBouns() => GetBounsTimes() > BonusTimesFinished;
 

@@ -16,6 +16,7 @@ public static class GameSceneBuilder
     public static IEnumerator Build(Scene scene)
     {
         CreateHostBridge();
+        ReducedMotion.Load();
         var canvas = new GameObject(UIRootName, scene).AddComponent<UICanvas>();
         var cam = CreateServices(scene);
         CreateHeadLabels(scene, canvas.Transform, cam);

@@ -14,6 +14,7 @@ public static class GameStatics
         QualityManager.Reset();
         RenderQuality.Reset();
         GameClock.Reset();
+        ReducedMotion.Reset();
 
         // Tables and saved progress: read afresh on the next use.
         DataManager.Reset();

@@ -35,11 +35,12 @@ public sealed class Key : Behaviour
         Transform.LocalPosition = start;
         Transform.LocalScale = new Vector3(FlyStartScale);
         var slot = SlotPosition();
+        float pop = ReducedMotion.FlightTime(FlyPopTime), toSlot = ReducedMotion.FlightTime(FlyToSlotTime);
         var sequence = Tweens.Sequence().SetTarget(Transform);
-        sequence.Append(Transform.TweenLocalMove(start + new Vector3(0f, FlyPopRise, 0f), FlyPopTime).SetEase(Ease.OutCubic));
-        sequence.Join(Transform.TweenScale(1f, FlyPopTime).SetEase(Ease.OutCubic));
-        sequence.Append(Transform.TweenLocalMove(slot, FlyToSlotTime));
-        sequence.Join(Transform.TweenScale(FlyEndScale, FlyToSlotTime));
+        sequence.Append(Transform.TweenLocalMove(start + new Vector3(0f, FlyPopRise, 0f), pop).SetEase(Ease.OutCubic));
+        sequence.Join(Transform.TweenScale(1f, pop).SetEase(Ease.OutCubic));
+        sequence.Append(Transform.TweenLocalMove(slot, toSlot));
+        sequence.Join(Transform.TweenScale(FlyEndScale, toSlot));
         sequence.AppendCallback(FlyEnded);
     }
 

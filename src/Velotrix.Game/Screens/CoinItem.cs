@@ -62,17 +62,17 @@ public sealed class CoinItem : Behaviour
     public void FlyArc(Vector3 start, Vector3 end, float jumpHeight, bool clockwise)
     {
         Launch(start, end);
-        Transform.TweenLocalRotate(new Vector3(0f, 0f, clockwise ? -SpinDegrees : SpinDegrees), SpinTime, RotateMode.LocalAxisAdd)
+        Transform.TweenLocalRotate(new Vector3(0f, 0f, clockwise ? -SpinDegrees : SpinDegrees), ReducedMotion.FlightTime(SpinTime), RotateMode.LocalAxisAdd)
             .SetEase(Ease.Linear).OnComplete(spinEnded!);
-        Transform.TweenLocalJump(end, jumpHeight, 1, JumpTime).SetEase(Ease.Linear).OnComplete(arrived!);
+        Transform.TweenLocalJump(end, jumpHeight, 1, ReducedMotion.FlightTime(JumpTime)).SetEase(Ease.Linear).OnComplete(arrived!);
     }
 
     /// <summary>New style: burst out to <paramref name="burstTo"/>, then dash to <paramref name="end"/> in <paramref name="dashSeconds"/>, sound and vanish.</summary>
     public void FlyBurst(Vector3 start, Vector3 burstTo, Vector3 end, float dashSeconds)
     {
         Launch(start, end);
-        dashTime = dashSeconds;
-        Transform.TweenLocalMove(burstTo, BurstTime).SetEase(Ease.OutCubic).OnComplete(burstEnded!);
+        dashTime = ReducedMotion.FlightTime(dashSeconds);
+        Transform.TweenLocalMove(burstTo, ReducedMotion.FlightTime(BurstTime)).SetEase(Ease.OutCubic).OnComplete(burstEnded!);
     }
 
     private void Launch(Vector3 start, Vector3 end)

@@ -190,6 +190,7 @@ public sealed class LevelPoint : Behaviour
     {
         if (LockFlag == null) return;
         ResetLock();
+        if (ReducedMotion.IsOn) return;
         LockFlag.Transform.TweenLocalMoveY(LockBobHeight, LockBobTime).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo);
     }
 

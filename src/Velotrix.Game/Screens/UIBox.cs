@@ -49,6 +49,10 @@ public sealed class UIBox : Behaviour
 
     /// <summary>The shake of a box that has no animation player: seconds, canvas units, swings a second, randomness.</summary>
     public const float ShakeTime = 1f;
+
+    /// <summary>The box model's states without rattle or hops, for a player who asked for less motion.</summary>
+    public const string IdleCalmState = "BoxIdleCalm";
+    public const string OpenCalmState = "OpenBoxCalm";
     public const float ShakeStrength = 10f;
     public const float ShakeVibrato = 20f;
     public const float ShakeRandomness = 90f;
@@ -229,7 +233,7 @@ public sealed class UIBox : Behaviour
         GiftAnima = GiftBox.GetComponent<Animator>();
         if (GiftAnima == null) return;
         GiftAnima.StateEnded += boxStateEnded;
-        GiftAnima.Play(GameDefine.BoxIdelName);
+        GiftAnima.Play(ReducedMotion.IsOn ? IdleCalmState : GameDefine.BoxIdelName);
     }
 
     // The panels are in: the box and its line fade in, and the box is ready.
@@ -291,7 +295,8 @@ public sealed class UIBox : Behaviour
         if (GiftAnima == null)
         {
             var widget = FakeBox?.Transform;
-            if (widget == null)
+            // A player who asked for less motion sees the box open without its shake.
+            if (widget == null || ReducedMotion.IsOn)
             {
                 OnShakeEnded();
                 return;
@@ -299,7 +304,7 @@ public sealed class UIBox : Behaviour
             widget.TweenShakePosition(ShakeTime, ShakeStrength, ShakeVibrato, ShakeRandomness, false).OnComplete(OnShakeEnded);
             return;
         }
-        GiftAnima.Play(GameDefine.BoxOpenName);
+        GiftAnima.Play(ReducedMotion.IsOn ? OpenCalmState : GameDefine.BoxOpenName);
         StartCoroutine(ShowPrizeLater());
         UIFXManager.Instance?.ShowBoxOpenEffect(GiftBox?.Transform.Position ?? Vector3.Zero);
     }
@@ -321,7 +326,7 @@ public sealed class UIBox : Behaviour
 
     private void OnBoxStateEnded(string state)
     {
-        if (state != GameDefine.BoxOpenName || !IsShown || closing) return;
+        if ((state != GameDefine.BoxOpenName && state != OpenCalmState) || !IsShown || closing) return;
         StartCoroutine(AfterBoxOpened());
     }
 

@@ -153,7 +153,7 @@ public sealed class UIFakeShow : Behaviour
 
     protected override void Update()
     {
-        if (IsAutoRotate && AutoTra != null) TurnAboutVertical(AutoTra, SpinPerFrame);
+        if (IsAutoRotate && AutoTra != null && !ReducedMotion.IsOn) TurnAboutVertical(AutoTra, SpinPerFrame);
     }
 
     private static void TurnAboutVertical(Transform t, float degrees) =>

@@ -212,6 +212,7 @@ public sealed class UILevelReward : Behaviour
         if (PreviewHolder == null) return;
         PreviewHolder.KillTweens();
         PreviewHolder.LocalPosition = new Vector3(0f, HolderHeight, 0f);
+        if (ReducedMotion.IsOn) return;
         PreviewHolder.TweenLocalMoveY(HolderHeight + BobHeight, BobTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -16,27 +16,29 @@ public sealed class UISetting : Behaviour
     public const string TitleText = "Settings";
     public const string SoundText = "Sound";
     public const string MusicText = "Music";
+    public const string MotionText = "Less motion";
     public const string CreditsButtonText = "Credits";
     public const string CreditsTitleText = "Credits";
 
     public const int Depth = 60;
-    public static readonly Vector2 PanelSize = new(600f, 620f);
+    public static readonly Vector2 PanelSize = new(600f, 700f);
 
     // Layout of the settings page, from the panel's centre.
-    private const float TitleY = 232f;
-    private static readonly Vector2 CloseButtonAt = new(250f, 262f);
-    private const float SoundRowY = 95f;
-    private const float MusicRowY = -35f;
-    private const float CreditsButtonY = -190f;
+    private const float TitleY = 272f;
+    private static readonly Vector2 CloseButtonAt = new(250f, 302f);
+    private const float SoundRowY = 140f;
+    private const float MusicRowY = 15f;
+    private const float MotionRowY = -110f;
+    private const float CreditsButtonY = -250f;
     private static readonly Vector2 RowSize = new(520f, 110f);
     private const float RowIconX = -205f;
     private const float RowLabelX = -150f;
-    private const float RowSwitchX = 160f;
+    private const float RowSwitchX = 172f;
     private static readonly Vector2 SwitchSize = new(150f, 76f);
 
     // Layout of the credits page.
-    private static readonly Vector2 BackButtonAt = new(-250f, 262f);
-    private static readonly Vector2 NoticesViewSize = new(540f, 470f);
+    private static readonly Vector2 BackButtonAt = new(-250f, 302f);
+    private static readonly Vector2 NoticesViewSize = new(540f, 550f);
     private const float NoticesViewY = -55f;
     private const float NoticesPadding = 14f;
     private const float HeadingGap = 26f;
@@ -50,6 +52,11 @@ public sealed class UISetting : Behaviour
 
     public bool MusicState;
     public bool SoundState;
+
+    /// <summary>The less-motion switch's sprite.</summary>
+    public UISprite? MotionFlag;
+
+    public bool MotionState;
 
     /// <summary>The scrim's fade.</summary>
     public TweenAlpha alphaTween = null!;
@@ -105,6 +112,7 @@ public sealed class UISetting : Behaviour
         Button(HudWidgets.Sprite("CloseBtn", page.Transform, "UI_BT_close", CloseButtonAt, d), OnClickCloseBtn);
         SoundFlag = SwitchRow(page.Transform, "SoundRow", SoundRowY, SettingSprites.SoundIcon, SoundText, d, OnClickSoundBtn);
         MusicFlag = SwitchRow(page.Transform, "MusicRow", MusicRowY, SettingSprites.MusicIcon, MusicText, d, OnClickMusicBtn);
+        MotionFlag = SwitchRow(page.Transform, "MotionRow", MotionRowY, SettingSprites.MotionIcon, MotionText, d, OnClickMotionBtn);
         var credits = HudWidgets.Sprite("CreditBtn", page.Transform, "UI_BT_red280", new Vector2(0f, CreditsButtonY), d);
         HudWidgets.Label("Label", credits.Transform, Vector2.Zero, HudWidgets.BodyText, d + 1, CreditsButtonText);
         Button(credits, OnClickCreditBtn);
@@ -153,6 +161,8 @@ public sealed class UISetting : Behaviour
         MusicState = PlayerPrefsManager.GetMusicState() == 1;
         UpdateFlag(SoundFlag, SoundState);
         UpdateFlag(MusicFlag, MusicState);
+        MotionState = ReducedMotion.IsOn;
+        UpdateFlag(MotionFlag, MotionState);
         SettingsPage?.SetActive(true);
         CreditsPage?.SetActive(false);
         Popup.PlayForward();
@@ -190,6 +200,15 @@ public sealed class UISetting : Behaviour
         MusicState = !MusicState;
         UpdateFlag(MusicFlag, MusicState);
         AudioManager.Instance?.SetMusicState(MusicState);
+    }
+
+    /// <summary>Flips less motion, with a click; it applies at once, to the popup closing too.</summary>
+    public void OnClickMotionBtn()
+    {
+        AudioManager.Instance?.PlayButtonSound(1);
+        MotionState = !MotionState;
+        UpdateFlag(MotionFlag, MotionState);
+        ReducedMotion.Set(MotionState);
     }
 
     private static void UpdateFlag(UISprite? flag, bool isOn)
