@@ -12,6 +12,12 @@ public sealed class RaylibInput : IInputSource
     /// <summary>When set, the game sees no input (a host card has the screen).</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>The game pad read each frame (a fake in tests).</summary>
+    public IGamePad Pad { get; set; } = new RaylibGamePad();
+
+    /// <summary>What the pad means, frame against frame.</summary>
+    public PadRouting PadRouting { get; } = new();
+
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = Raylib.GetMousePosition();
@@ -32,8 +38,15 @@ public sealed class RaylibInput : IInputSource
             Enter: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
             Space: Raylib.IsKeyPressed(KeyboardKey.Space),
             Escape: Raylib.IsKeyPressed(KeyboardKey.Escape),
-            Backspace: backspace);
+            Backspace: backspace,
+            Up: Pressed(KeyboardKey.Up),
+            Down: Pressed(KeyboardKey.Down),
+            Left: Pressed(KeyboardKey.Left),
+            Right: Pressed(KeyboardKey.Right),
+            Tab: Raylib.IsKeyPressed(KeyboardKey.Tab),
+            Shift: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         KeyRouting.Fill(frame, keys, typing);
+        if (!typing) PadRouting.Fill(frame, Pad.Read(), Raylib.GetFrameTime());
         if (typing)
         {
             while ((typed = Raylib.GetCharPressed()) != 0)
@@ -44,4 +57,6 @@ public sealed class RaylibInput : IInputSource
             while (Raylib.GetCharPressed() != 0) { }
         }
     }
+
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 }

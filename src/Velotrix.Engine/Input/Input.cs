@@ -27,6 +27,20 @@ public sealed class InputFrame
     /// <summary>The player let go of the text field without submitting (Esc while typing): not the back key.</summary>
     public bool CancelDown;
 
+    /// <summary>A move of the focus this frame (d-pad, stick, arrow keys): -1, 0 or 1 across, and up (1) or down (-1).</summary>
+    public int NavigateX;
+    public int NavigateY;
+
+    /// <summary>A step of the focus in reading order (Tab) or back (Shift+Tab).</summary>
+    public bool NavigateNext;
+    public bool NavigatePrevious;
+
+    /// <summary>The confirm input (Enter, the pad's south button): activates the focused button when the focus shows, else it taps.</summary>
+    public bool ConfirmDown;
+
+    /// <summary>The pause input (the pad's Start button).</summary>
+    public bool PauseDown;
+
     internal void Clear()
     {
         PointerDown = false;
@@ -36,6 +50,12 @@ public sealed class InputFrame
         SubmitDown = false;
         EraseDown = false;
         CancelDown = false;
+        NavigateX = 0;
+        NavigateY = 0;
+        NavigateNext = false;
+        NavigatePrevious = false;
+        ConfirmDown = false;
+        PauseDown = false;
         Text.Clear();
     }
 }
@@ -116,6 +136,21 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Leaves the focused text field next frame without submitting it.</summary>
     public void Cancel() => cancel = true;
 
+    /// <summary>A move of the focus next frame (x across, y up), as the d-pad or the arrow keys give it.</summary>
+    public void Navigate(int x, int y) { navX = x; navY = y; }
+
+    /// <summary>A step of the focus in reading order next frame (Tab), or back (Shift+Tab).</summary>
+    public void NavigateStep(bool backwards = false) { if (backwards) navPrevious = true; else navNext = true; }
+
+    /// <summary>The confirm input next frame (Enter or the pad's south button): it also taps, as Enter does.</summary>
+    public void Confirm() => confirm = true;
+
+    /// <summary>The pause input next frame (the pad's Start button).</summary>
+    public void Pause() => pause = true;
+
+    private int navX, navY;
+    private bool navNext, navPrevious, confirm, pause;
+
     private bool held;
     private bool autoRelease;
 
@@ -137,7 +172,16 @@ public sealed class ScriptedInput : IInputSource
         frame.SubmitDown = submit;
         frame.EraseDown = erase;
         frame.CancelDown = cancel;
+        frame.NavigateX = navX;
+        frame.NavigateY = navY;
+        frame.NavigateNext = navNext;
+        frame.NavigatePrevious = navPrevious;
+        frame.ConfirmDown = confirm;
+        frame.KeyTap |= confirm;
+        frame.PauseDown = pause;
         frame.Text.Append(text);
+        navX = navY = 0;
+        navNext = navPrevious = confirm = pause = false;
         tap = back = submit = erase = cancel = false;
         text.Clear();
     }

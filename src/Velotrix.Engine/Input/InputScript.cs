@@ -12,7 +12,10 @@ public static class InputScript
     public const string Format = """
         one step a line: DELAY ACTION [ARGUMENT]; DELAY in seconds after the previous step ends; # starts a comment
           tap                         a tap (as the Space key)
-          key space|enter|tap|back    a key: space, enter and tap tap; back is the back key
+          key space|enter|tap|back    a key: space, enter and tap tap (enter also presses the focused button
+                                      while the focus shows); back is the back key
+          key up|down|left|right|tab|backtab
+                                      moves the focus between buttons (tab in reading order, backtab back)
           back                        the back key
           click NAME                  press and release on the button NAME (object name, or a path of names
                                       such as UIMenu/StartBtn; A|B is whichever shows first); waits until it
@@ -27,6 +30,7 @@ public static class InputScript
         """;
 
     private static readonly string[] TapKeys = { "space", "enter", "tap" };
+    private static readonly string[] FocusKeys = { "up", "down", "left", "right", "tab", "backtab" };
 
     /// <summary>Reads a script; a bad line throws a <see cref="FormatException"/> naming the file and line.</summary>
     public static List<InputScriptStep> Parse(string text, string fileName)
@@ -61,7 +65,8 @@ public static class InputScript
                 string key = Needs("a key name").ToLowerInvariant();
                 if (key == "back" || key == "esc") return new InputScriptStep(number, delay, InputScriptAction.Back);
                 if (Array.IndexOf(TapKeys, key) >= 0) return new InputScriptStep(number, delay, InputScriptAction.Tap, key);
-                throw new FormatException($"{Where()}: unknown key '{key}' (space, enter, tap or back)");
+                if (Array.IndexOf(FocusKeys, key) >= 0) return new InputScriptStep(number, delay, InputScriptAction.Navigate, key);
+                throw new FormatException($"{Where()}: unknown key '{key}' (space, enter, tap, back, up, down, left, right, tab or backtab)");
             case "click": return new InputScriptStep(number, delay, InputScriptAction.Click, Needs("a button name"));
             case "wait": return new InputScriptStep(number, delay, InputScriptAction.Wait, Needs("an object name"));
             case "type": return new InputScriptStep(number, delay, InputScriptAction.Type, Needs("the text to type"));

@@ -12,4 +12,5 @@ public enum InputScriptAction
     TapsUntil,
     ClicksUntil,
     Quit,
+    Navigate,
 }

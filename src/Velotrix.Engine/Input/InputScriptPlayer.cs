@@ -90,12 +90,27 @@ public sealed class InputScriptPlayer : IInputSource
         switch (step.Action)
         {
             case InputScriptAction.Tap:
-                if (UIInputRouter.Focused == null) frame.KeyTap = true;
+                if (UIInputRouter.Focused == null)
+                {
+                    frame.KeyTap = true;
+                    frame.ConfirmDown = step.Argument == "enter";
+                }
                 else if (step.Argument == "enter") frame.SubmitDown = true;
                 else if (step.Argument == "space") frame.Text.Append(' ');
                 return true;
             case InputScriptAction.Back:
                 frame.BackDown = true;
+                return true;
+            case InputScriptAction.Navigate:
+                switch (step.Argument)
+                {
+                    case "up": frame.NavigateY = 1; break;
+                    case "down": frame.NavigateY = -1; break;
+                    case "left": frame.NavigateX = -1; break;
+                    case "right": frame.NavigateX = 1; break;
+                    case "tab": frame.NavigateNext = true; break;
+                    default: frame.NavigatePrevious = true; break;
+                }
                 return true;
             case InputScriptAction.Type:
                 frame.Text.Append(step.Argument);

@@ -59,6 +59,7 @@ internal sealed class UICanvasLayout
             }
             if (clipped) list.Add(UIDrawKind.PopClip, null);
         }
+        UIFocus.Paint(canvas, list);
         list.Add(UIDrawKind.PopClip, null);
     }
 

@@ -110,6 +110,20 @@ public sealed class UIScrollView : UIPanel, IUIDragHandler
         onSettled = settled;
     }
 
+    /// <summary>Brings a child into view: a paged view turns to the page that holds it, any other centres on it.</summary>
+    public void BringIntoView(Transform child)
+    {
+        if (PageSize <= 0f)
+        {
+            CenterOn(child);
+            return;
+        }
+        var local = Transform.InverseTransformPoint(child.Position);
+        float along = Movement == UIScrollMovement.Vertical ? -local.Y : local.X;
+        int page = Math.Clamp((int)MathF.Round(along / PageSize), 0, PageCount - 1);
+        if (page != (int)MathF.Round(position / PageSize)) MoveToPage(page);
+    }
+
     /// <summary>Scrolls smoothly to a position (canvas units from the start); the callback runs once when settled.</summary>
     public void ScrollTo(float target, Action? settled = null)
     {

@@ -42,6 +42,7 @@ public static class UISystem
         if (registered) return;
         registered = true;
         GameLoop.AddInputService(UIInputRouter.Route);
+        GameLoop.AddInputService(UIFocus.Route);
         GameLoop.AddLateFrameService(LateFrame);
     }
 

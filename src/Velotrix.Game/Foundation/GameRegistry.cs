@@ -16,5 +16,7 @@ public static class GameRegistry
         GamePalette.Register();
         GameIcons.Register();
         GameSprites.Register();
+        // The ring around the button the keys or a pad have focused.
+        UIFocus.HighlightSprite = PanelSprites.FocusRing;
     }
 }

@@ -23,9 +23,10 @@ public static class ScreenFixtures
         new("ExitUI", "exit dialog over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiexit?.ShowUI(); }),
         new("SearchUI", "matchmaking with three riders, then the race (STATE full: the line-up stays once all are in)", static (s, state) => ShowSearch(s, state)),
         new("GameUI", "a race on the season's course", static (_, _) => GameManager.Instance?.StartSearching()),
-        new("StoreUI", "store", static (s, _) => s.uistore?.ShowUI(0)),
-        new("MissionUI", "missions", static (s, _) => s.uimission?.ShowUI()),
-        new("BGUI", "scenes gallery", static (s, _) => s.uibg?.ShowUI()),
+        // As from the menu's buttons, which put the menu away first.
+        new("StoreUI", "store", static (s, _) => { s.uimenu?.CloseUI(); s.uistore?.ShowUI(0); }),
+        new("MissionUI", "missions", static (s, _) => { s.uimenu?.CloseUI(); s.uimission?.ShowUI(); }),
+        new("BGUI", "scenes gallery", static (s, _) => { s.uimenu?.CloseUI(); s.uibg?.ShowUI(); }),
         new("ChallengeUI", "daily challenge popup over the menu: SLAM, S and A taken, two attempts left", static (s, _) => { s.uimenu?.ShowUI(); s.uichallenge?.ShowUI(); }, PrepareChallenge),
         new("ChallengeRun", "a challenge run on SLAM with its first letter flying to the letter bar about a second after GO", static (s, _) => StartChallengeRun(s), PrepareChallenge),
         new("ChallengeResultUI", "daily challenge result (STATE lost: the run stopped part-way, with the continue offer; else won, S and A on the word)", static (s, state) => ShowChallengeResult(s, state), PrepareChallenge),
