@@ -37,7 +37,7 @@ public sealed class InputScriptTests
     [InlineData("-1 tap", "s.txt:1: the line must start with a delay in seconds, not '-1'")]
     [InlineData("1", "s.txt:1: an action must follow the delay")]
     [InlineData("1 jump", "s.txt:1: unknown action 'jump' (tap, key, back, click, type, wait, taps, clicks, quit)")]
-    [InlineData("1 key f5", "s.txt:1: unknown key 'f5' (space, enter, tap or back)")]
+    [InlineData("1 key f5", "s.txt:1: unknown key 'f5' (space, enter, tap, back, up, down, left, right, tab or backtab)")]
     [InlineData("1 click", "s.txt:1: 'click' needs a button name")]
     [InlineData("1 taps 0.4 till X", "s.txt:1: write 'taps SECONDS until NAME'")]
     [InlineData("1 clicks A|B", "s.txt:1: write 'clicks NAMES until NAME'")]
