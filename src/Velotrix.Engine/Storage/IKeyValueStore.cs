@@ -13,6 +13,9 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Writes every pending change in one transaction.</summary>
     void Flush();
+
+    /// <summary>Why changes are not reaching permanent storage, in a sentence for the player; null while they are.</summary>
+    string? SaveProblem => null;
 }
 
 /// <summary>A store that lives only in memory (tests, tools, the content check).</summary>
@@ -49,8 +52,9 @@ public static class PlayerPrefs
     public static StoreOpenResult? OpenResult { get; private set; }
 
     /// <summary>
-    /// Opens the saved-progress store of a data folder and, when it opened, puts it in force in place of the
-    /// current store (which is disposed). A store that is refused or unavailable leaves the current one in force.
+    /// Opens the saved-progress store of a data folder and puts it in force in place of the current store (which
+    /// is disposed), also when it cannot be written for now. Only a store another running copy holds leaves the
+    /// current one in force.
     /// </summary>
     public static StoreOpenResult OpenFolder(string folder)
     {
@@ -71,6 +75,9 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => store.HasKey(key);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
+
+    /// <summary>Why progress is not being saved (the menu tells the player); null while saving works.</summary>
+    public static string? SaveProblem => store.SaveProblem;
     public static void Save()
     {
         store.Flush();
