@@ -129,8 +129,7 @@ public sealed class DesktopApp : IDisposable
             heldElsewhere = "Velotrix is already running with the data folder " + dataFolder + ": " + store.Message;
             Log.Error(heldElsewhere);
         }
-        else if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
-        else if (store.WasReset) Log.Warning(store.Message);
+        else if (store.IsUnwritable) Log.Warning("Saved progress cannot be written for now; the menu says so until a save works");
         if (options.Show != null && heldElsewhere == null) ScreenFixtures.PrepareData(options.Show);
     }
 

@@ -32,6 +32,9 @@ public sealed class UIMenu : Behaviour
     public int ShowCount;
 
     public UILabel? DiamondLabel;
+
+    /// <summary>The strip saying progress cannot be saved, up while that lasts.</summary>
+    public SaveProblemNotice? SaveNotice;
     public UIInput? NameInput;
 
     /// <summary>When the menu next shows, the level map plays its advance instead of the panels coming in.</summary>
