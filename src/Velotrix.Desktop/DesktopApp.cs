@@ -44,6 +44,7 @@ public sealed class DesktopApp : IDisposable
     private UIRect gameArea;
     private readonly StartupTimings? timings;
     private string? heldElsewhere;
+    private readonly QuitSignals quitSignals = QuitSignals.Listen();
 
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
@@ -160,7 +161,7 @@ public sealed class DesktopApp : IDisposable
         int frames = 0;
         bool shooting = options.ScreenshotFile != null;
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && !quitSignals.Requested)
         {
             float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
             // Going to the background saves progress and schedules the reminder, as a phone app would.
@@ -270,6 +271,7 @@ public sealed class DesktopApp : IDisposable
             windowOpen = false;
         }
         logFile?.Dispose();
+        quitSignals.Dispose();
         if (!showFolder) return;
         try { Directory.Delete(dataFolder, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -80,20 +80,35 @@ public static class PlayerPrefs
     public static string? SaveProblem => store.SaveProblem;
     public static void Save()
     {
+        BeforeFlush?.Invoke(store);
         store.Flush();
         sinceFlush = 0f;
+        saveDue = false;
     }
 
     /// <summary>Seconds of play between automatic flushes, so a crash or a killed window loses at most this much.</summary>
     public const float AutoFlushSeconds = 30f;
 
-    private static float sinceFlush;
+    /// <summary>Seconds between automatic flushes; a development run may shorten it.</summary>
+    public static float AutoFlushInterval { get; set; } = AutoFlushSeconds;
 
-    /// <summary>Called by the frame loop with each frame's real duration; flushes once the interval has passed.</summary>
+    /// <summary>Called just before each flush (a development run stamps what it writes); null in play.</summary>
+    public static Action<IKeyValueStore>? BeforeFlush { get; set; }
+
+    private static float sinceFlush;
+    private static bool saveDue;
+
+    /// <summary>
+    /// Asks for a flush once the current frame is over: a claim, a purchase or an unlock changes several values in
+    /// one frame, and they reach the disk together in one transaction.
+    /// </summary>
+    public static void SaveAtEndOfFrame() => saveDue = true;
+
+    /// <summary>Called by the frame loop with each frame's real duration; flushes when asked to or once the interval has passed.</summary>
     internal static void AdvanceAutoFlush(float unscaledDelta)
     {
         sinceFlush += unscaledDelta;
-        if (sinceFlush >= AutoFlushSeconds) Save();
+        if (saveDue || sinceFlush >= AutoFlushInterval) Save();
     }
 
     internal static void Reset()
@@ -102,5 +117,8 @@ public static class PlayerPrefs
         store = new MemoryKeyValueStore();
         OpenResult = null;
         sinceFlush = 0f;
+        saveDue = false;
+        AutoFlushInterval = AutoFlushSeconds;
+        BeforeFlush = null;
     }
 }
