@@ -131,6 +131,7 @@ public sealed class DesktopApp : IDisposable
             Log.Error(heldElsewhere);
         }
         else if (store.IsUnwritable) Log.Warning("Saved progress cannot be written for now; the menu says so until a save works");
+        if (options.SaveDrill is float drill) SaveDrill.Start(drill);
         if (options.Show != null && heldElsewhere == null) ScreenFixtures.PrepareData(options.Show);
     }
 

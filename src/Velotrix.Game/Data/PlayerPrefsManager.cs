@@ -184,10 +184,13 @@ public static class PlayerPrefsManager
         firstLoseFlag.Write(1);
     }
 
-    /// <summary>Saved "Toturial": 1 once the tutorial was finished.</summary>
-    public static int GetTutorialFlag() => ReadInt("Toturial", 0);
+    /// <summary>The key of the tutorial-finished flag.</summary>
+    public const string TutorialKey = "Toturial";
 
-    public static void SetToturialFinish() => WriteInt("Toturial", 1);
+    /// <summary>Saved "Toturial": 1 once the tutorial was finished.</summary>
+    public static int GetTutorialFlag() => ReadInt(TutorialKey, 0);
+
+    public static void SetToturialFinish() => WriteInt(TutorialKey, 1);
 
     /// <summary>Saved "TutorialTapStart": 1 once the main menu's start button was tapped.</summary>
     public static int GetTutorialStartTapFlag() => tutorialTapStart.Get();

@@ -101,9 +101,13 @@ public sealed class UIMenu : Behaviour
 
     // ---- Showing ----
 
+    /// <summary>Written to the log the first time the menu shows in a run: tools wait for it.</summary>
+    public const string FirstShowLog = "Main menu shown";
+
     public void ShowUI()
     {
         ShowCount++;
+        if (ShowCount == 1) Log.Info(FirstShowLog);
         UIManager.CurrentUIType = UIManager.UIType.MainUI;
         GameObject.SetActive(true);
         uibonus?.CloseUI();
