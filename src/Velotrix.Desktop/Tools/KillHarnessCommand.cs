@@ -29,12 +29,19 @@ public static class KillHarnessCommand
     public const double InsideSaveShare = 0.6;
 
     public const int MenuTimeoutMs = 60_000;
+
+    /// <summary>The races that end a run: a short course, tapped on its own, stopped this long after its end.</summary>
+    public const string RaceCourse = "level_1";
+    public const string RaceTapBeat = "0.35";
+    public const int AfterRaceMs = 300;
+    public const int RaceTimeoutMs = 180_000;
     public const int ExitTimeoutMs = 30_000;
     private const int PollMs = 5;
 
     private sealed class Tally
     {
         public int Kills, Early, InsideFlush, SetAside, HalfFlushes, Menus, Launches, FirstSequence = -1, LastSequence;
+        public int RacesKept;
         public readonly List<string> Failures = new();
     }
 
@@ -65,6 +72,8 @@ public static class KillHarnessCommand
                 if (i % 20 == 0) output.WriteLine($"  {i} kills, {tally.InsideFlush} inside a save, save {tally.LastSequence}");
             }
             if (tally.Failures.Count == 0) EndWithTerminate(folder, tally);
+            if (tally.Failures.Count == 0) RaceThenStop(folder, tally, terminate: false);
+            if (tally.Failures.Count == 0) RaceThenStop(folder, tally, terminate: true);
         }
         finally
         {
@@ -74,7 +83,8 @@ public static class KillHarnessCommand
 
         output.WriteLine($"kills: {tally.Kills} ({tally.Early} while starting, {tally.InsideFlush} inside a save), {tally.SetAside} set aside, " +
                          $"{tally.HalfFlushes} half saves, menu reached {tally.Menus} of {tally.Launches - tally.Early} launches, " +
-                         $"saves {tally.FirstSequence} -> {tally.LastSequence}, {clock.Elapsed.TotalSeconds:F0} s (seed {seed})");
+                         $"saves {tally.FirstSequence} -> {tally.LastSequence}; races kept when stopped {AfterRaceMs} ms after their end " +
+                         $"(SIGKILL, SIGTERM): {tally.RacesKept} of 2; {clock.Elapsed.TotalSeconds:F0} s (seed {seed})");
         foreach (var failure in tally.Failures) output.WriteLine("FAILED: " + failure);
         return tally.Failures.Count == 0 ? 0 : 1;
     }
@@ -141,6 +151,78 @@ public static class KillHarnessCommand
         return $"no menu within {MenuTimeoutMs / 1000} s";
     }
 
+    // A race's result (here: the races-played mission count) must survive the game being stopped just after the race.
+    private static void RaceThenStop(string folder, Tally tally, bool terminate)
+    {
+        string how = terminate ? "race then SIGTERM" : "race then SIGKILL";
+        var db = Path.Combine(folder, SqliteKeyValueStore.DefaultFileName);
+        long played = ReadInt(db, PlayedKey);
+        var log = Path.Combine(folder, LogFile.FileName);
+        long logStart = File.Exists(log) ? new FileInfo(log).Length : 0;
+        // Saved at the usual pace, each save stamped so the store can still be checked whole afterwards.
+        using var game = GameProcessStart.Launch(folder, "--race", RaceCourse, "--auto-tap", RaceTapBeat,
+            "--save-drill", PlayerPrefs.AutoFlushSeconds.ToString(CultureInfo.InvariantCulture));
+        var watch = Stopwatch.StartNew();
+        while (!ReadFrom(log, logStart).Contains(UIManager.RaceOverLog, StringComparison.Ordinal))
+        {
+            if (game.HasExited || watch.ElapsedMilliseconds > RaceTimeoutMs)
+            {
+                tally.Failures.Add($"{how}: the race did not end ({(game.HasExited ? "the game ended with code " + game.ExitCode : "timed out")})");
+                Stop(game);
+                return;
+            }
+            Thread.Sleep(PollMs);
+        }
+        Thread.Sleep(AfterRaceMs);
+        if (terminate)
+        {
+            if (!Terminate(game, tally, how)) return;
+        }
+        else Stop(game);
+        long after = ReadInt(db, PlayedKey);
+        if (after == played + 1) tally.RacesKept++;
+        else tally.Failures.Add($"{how}: the races-played count is {after} after the race, not {played + 1}: the race's result was lost");
+        Verify(folder, tally, how);
+    }
+
+    private static readonly string PlayedKey = "missionvalue" + ((int)MISSIONTYPE.PLAYTIMES).ToString(CultureInfo.InvariantCulture);
+
+    private static bool Terminate(Process game, Tally tally, string how)
+    {
+        Process.Start("kill", new[] { "-TERM", game.Id.ToString(CultureInfo.InvariantCulture) })?.WaitForExit();
+        if (!game.WaitForExit(ExitTimeoutMs))
+        {
+            tally.Failures.Add($"{how}: the game did not quit within {ExitTimeoutMs / 1000} s");
+            Stop(game);
+            return false;
+        }
+        if (game.ExitCode != 0)
+        {
+            tally.Failures.Add($"{how}: the game quit with code {game.ExitCode}, not 0");
+            return false;
+        }
+        return true;
+    }
+
+    private static long ReadInt(string db, string key)
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "velotrix-kills-read-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        try
+        {
+            var copied = Path.Combine(copy, SqliteKeyValueStore.DefaultFileName);
+            File.Copy(db, copied);
+            if (File.Exists(db + "-journal")) File.Copy(db + "-journal", copied + "-journal");
+            return ReadRows(copied).FirstOrDefault(r => r.Key == key).Int;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(copy, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     private static void EndWithTerminate(string folder, Tally tally)
     {
         var log = Path.Combine(folder, LogFile.FileName);
@@ -155,14 +237,7 @@ public static class KillHarnessCommand
             return;
         }
         tally.Menus++;
-        Process.Start("kill", new[] { "-TERM", game.Id.ToString(CultureInfo.InvariantCulture) })?.WaitForExit();
-        if (!game.WaitForExit(ExitTimeoutMs))
-        {
-            tally.Failures.Add($"SIGTERM: the game did not quit within {ExitTimeoutMs / 1000} s");
-            Stop(game);
-            return;
-        }
-        if (game.ExitCode != 0) tally.Failures.Add($"SIGTERM: the game quit with code {game.ExitCode}, not 0");
+        if (!Terminate(game, tally, "SIGTERM")) return;
         if (File.Exists(Path.Combine(folder, SqliteKeyValueStore.DefaultFileName + "-journal")))
             tally.Failures.Add("SIGTERM: a journal was left, so the quit did not finish its save");
         Verify(folder, tally, "SIGTERM");
@@ -278,13 +353,20 @@ public static class KillHarnessCommand
     {
         public static bool NoDisplay() => OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-        public static Process Launch(string folder)
+        public static Process Launch(string folder, params string[] extra)
         {
             var self = Environment.ProcessPath ?? "dotnet";
             var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(KillHarnessCommand).Assembly.Location);
-            foreach (var a in new[] { "--data-dir", folder, "--save-drill", DrillInterval.ToString(CultureInfo.InvariantCulture) })
-                start.ArgumentList.Add(a);
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder);
+            if (extra.Length > 0)
+                foreach (var a in extra) start.ArgumentList.Add(a);
+            else
+            {
+                start.ArgumentList.Add("--save-drill");
+                start.ArgumentList.Add(DrillInterval.ToString(CultureInfo.InvariantCulture));
+            }
             var process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started: " + self);
             process.OutputDataReceived += static (_, _) => { };
             process.ErrorDataReceived += static (_, _) => { };
