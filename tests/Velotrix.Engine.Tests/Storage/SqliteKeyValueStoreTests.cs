@@ -188,6 +188,19 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ALockFileTheGameMayNotWriteStillHoldsTheFolder()
+    {
+        var lockPath = folder.File(DataFolderLock.FileName);
+        File.WriteAllText(lockPath, "");
+        using var readOnly = ReadOnlyPath.Make(lockPath);
+        if (readOnly == null) return;
+
+        var first = Open();
+        Assert.Equal(StoreOpenStatus.Opened, first.Status);
+        Assert.True(Open().IsHeldByAnotherCopy);
+    }
+
+    [Fact]
     public void ALockFileLeftByACrashHoldsNothing()
     {
         File.WriteAllText(folder.File(DataFolderLock.FileName), "left behind");
