@@ -34,6 +34,8 @@ public sealed class CommandLine
     public bool Banner;
     public string? Show;
     public string? ScriptFile;
+    public float? SaveDrill;
+    public int? KillHarness;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -70,6 +72,9 @@ public sealed class CommandLine
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
           --size WxH                     open the window at this size (default 540x960)
           --banner                       show the banner advert's frame and strip, as on a phone
+          --save-drill SECONDS           development: save every SECONDS (0: every frame), each save numbered and checksummed
+          --kill-harness KILLS [--seed S]
+                                         kill the game at random moments KILLS times and check its saved progress each time
           --help                         this text
         """;
 
@@ -115,6 +120,14 @@ public sealed class CommandLine
                     case "--build-map-pictures": c.BuildMapPictures = true; c.BuildMapPicturesDir = Next(); break;
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
+                    case "--save-drill":
+                        var every = Required(a);
+                        if (!float.TryParse(every, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var interval)
+                            || !float.IsFinite(interval) || interval < 0f)
+                            throw new ArgumentException($"--save-drill needs a number of seconds, not '{every}'");
+                        c.SaveDrill = interval;
+                        break;
+                    case "--kill-harness": c.KillHarness = Math.Max(1, RequiredInt(a)); break;
                     case "--banner": c.Banner = true; break;
                     case "--show":
                         c.Show = Required(a);

@@ -44,6 +44,7 @@ public sealed class DesktopApp : IDisposable
     private UIRect gameArea;
     private readonly StartupTimings? timings;
     private string? heldElsewhere;
+    private readonly QuitSignals quitSignals = QuitSignals.Listen();
 
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
@@ -129,8 +130,8 @@ public sealed class DesktopApp : IDisposable
             heldElsewhere = "Velotrix is already running with the data folder " + dataFolder + ": " + store.Message;
             Log.Error(heldElsewhere);
         }
-        else if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
-        else if (store.WasReset) Log.Warning(store.Message);
+        else if (store.IsUnwritable) Log.Warning("Saved progress cannot be written for now; the menu says so until a save works");
+        if (options.SaveDrill is float drill) SaveDrill.Start(drill);
         if (options.Show != null && heldElsewhere == null) ScreenFixtures.PrepareData(options.Show);
     }
 
@@ -161,7 +162,7 @@ public sealed class DesktopApp : IDisposable
         int frames = 0;
         bool shooting = options.ScreenshotFile != null;
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && !quitSignals.Requested)
         {
             float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
             // Going to the background saves progress and schedules the reminder, as a phone app would.
@@ -271,6 +272,7 @@ public sealed class DesktopApp : IDisposable
             windowOpen = false;
         }
         logFile?.Dispose();
+        quitSignals.Dispose();
         if (!showFolder) return;
         try { Directory.Delete(dataFolder, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

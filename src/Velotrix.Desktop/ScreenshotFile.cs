@@ -30,8 +30,20 @@ public static class ScreenshotFile
         // Whatever is still batched must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        // Written beside and renamed into place, so a game killed while writing never leaves half a picture.
+        var full = Path.GetFullPath(path);
+        var partial = Path.Combine(Path.GetDirectoryName(full) ?? ".", "." + Path.GetFileNameWithoutExtension(full) + ".partial" + Path.GetExtension(full));
+        bool ok = Raylib.ExportImage(image, partial);
         Raylib.UnloadImage(image);
-        return ok ? null : $"Cannot write the screenshot to '{path}'";
+        if (!ok) return $"Cannot write the screenshot to '{path}'";
+        try
+        {
+            File.Move(partial, full, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Cannot write the screenshot to '{path}': {e.Message}";
+        }
     }
 }

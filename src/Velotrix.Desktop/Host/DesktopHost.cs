@@ -165,7 +165,7 @@ public sealed class DesktopHost : IHostActivity, IBannerHost
         try
         {
             Directory.CreateDirectory(folder);
-            File.AppendAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(line) + "\n");
+            LineFile.AppendLine(Path.Combine(folder, fileName), JsonSerializer.Serialize(line));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -46,7 +46,9 @@ public sealed class LogFile : IDisposable
             Directory.CreateDirectory(folder);
             RotateIfLarge(path, Path.Combine(Path.GetFullPath(folder), PreviousFileName));
             // Others may read and append while the game runs: a refused second copy still leaves its reason here.
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            // A run killed mid-line left it torn: this run's first line starts on its own.
+            LineFile.EndTornLine(stream);
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             var file = new LogFile(path, writer);
             lock (open) open.Add(file);

@@ -39,13 +39,28 @@ public sealed class DataFolderLock : IDisposable
             var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(path, fs);
         }
-        catch (UnauthorizedAccessException)
+        catch (UnauthorizedAccessException) when (File.Exists(path))
         {
-            throw;
+            // A lock file the game may not write is still a file it may hold: the hold needs no writing.
+            return TryHoldReadOnly(path, out heldElsewhere);
         }
         catch (IOException) when (File.Exists(path))
         {
             // The file is there and someone has it open for exclusive use: another copy of the game.
+            heldElsewhere = true;
+            return null;
+        }
+    }
+
+    private static DataFolderLock? TryHoldReadOnly(string path, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        try
+        {
+            return new DataFolderLock(path, new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
             heldElsewhere = true;
             return null;
         }

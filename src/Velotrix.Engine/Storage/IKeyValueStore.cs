@@ -13,6 +13,9 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Writes every pending change in one transaction.</summary>
     void Flush();
+
+    /// <summary>Why changes are not reaching permanent storage, in a sentence for the player; null while they are.</summary>
+    string? SaveProblem => null;
 }
 
 /// <summary>A store that lives only in memory (tests, tools, the content check).</summary>
@@ -49,8 +52,9 @@ public static class PlayerPrefs
     public static StoreOpenResult? OpenResult { get; private set; }
 
     /// <summary>
-    /// Opens the saved-progress store of a data folder and, when it opened, puts it in force in place of the
-    /// current store (which is disposed). A store that is refused or unavailable leaves the current one in force.
+    /// Opens the saved-progress store of a data folder and puts it in force in place of the current store (which
+    /// is disposed), also when it cannot be written for now. Only a store another running copy holds leaves the
+    /// current one in force.
     /// </summary>
     public static StoreOpenResult OpenFolder(string folder)
     {
@@ -71,22 +75,40 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => store.HasKey(key);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
+
+    /// <summary>Why progress is not being saved (the menu tells the player); null while saving works.</summary>
+    public static string? SaveProblem => store.SaveProblem;
     public static void Save()
     {
+        BeforeFlush?.Invoke(store);
         store.Flush();
         sinceFlush = 0f;
+        saveDue = false;
     }
 
     /// <summary>Seconds of play between automatic flushes, so a crash or a killed window loses at most this much.</summary>
     public const float AutoFlushSeconds = 30f;
 
-    private static float sinceFlush;
+    /// <summary>Seconds between automatic flushes; a development run may shorten it.</summary>
+    public static float AutoFlushInterval { get; set; } = AutoFlushSeconds;
 
-    /// <summary>Called by the frame loop with each frame's real duration; flushes once the interval has passed.</summary>
+    /// <summary>Called just before each flush (a development run stamps what it writes); null in play.</summary>
+    public static Action<IKeyValueStore>? BeforeFlush { get; set; }
+
+    private static float sinceFlush;
+    private static bool saveDue;
+
+    /// <summary>
+    /// Asks for a flush once the current frame is over: a claim, a purchase or an unlock changes several values in
+    /// one frame, and they reach the disk together in one transaction.
+    /// </summary>
+    public static void SaveAtEndOfFrame() => saveDue = true;
+
+    /// <summary>Called by the frame loop with each frame's real duration; flushes when asked to or once the interval has passed.</summary>
     internal static void AdvanceAutoFlush(float unscaledDelta)
     {
         sinceFlush += unscaledDelta;
-        if (sinceFlush >= AutoFlushSeconds) Save();
+        if (saveDue || sinceFlush >= AutoFlushInterval) Save();
     }
 
     internal static void Reset()
@@ -95,5 +117,8 @@ public static class PlayerPrefs
         store = new MemoryKeyValueStore();
         OpenResult = null;
         sinceFlush = 0f;
+        saveDue = false;
+        AutoFlushInterval = AutoFlushSeconds;
+        BeforeFlush = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Velotrix.Engine;
@@ -7,7 +6,9 @@ namespace Velotrix.Engine;
 /// The saved-progress store in one SQLite file of the data folder. Every value is read into memory at
 /// open; writes change memory at once and are remembered as pending until <see cref="Flush"/> commits
 /// them all in one transaction. The store holds its data folder for as long as it is open, so a
-/// second copy of the game on the same folder is refused.
+/// second copy of the game on the same folder is refused. When the file or the folder cannot be written
+/// the game plays on from memory: every flush tries the file again, and <see cref="SaveProblem"/> says why
+/// saving does not work until one succeeds.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -20,28 +21,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>How long a command waits for a file some other program is writing before giving up.</summary>
     public const int BusyTimeoutSeconds = 1;
 
-    private const string TimeStampFormat = "yyyyMMdd-HHmmss";
-
-    // Files SQLite keeps beside the database; a left-over journal would be replayed into a fresh file.
-    private static readonly string[] CompanionSuffixes = { "-journal", "-wal", "-shm" };
-
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     private readonly Dictionary<string, StoredValue> values;
     private readonly HashSet<string> pending = new();
     private readonly List<string> flushOrder = new();
+    private readonly string folder;
     private SqliteConnection? connection;
     private DataFolderLock? folderLock;
     private SqliteCommand? upsert;
     private SqliteCommand? delete;
+    private bool disposed;
 
-    private SqliteKeyValueStore(string filePath, SqliteConnection connection, DataFolderLock folderLock, Dictionary<string, StoredValue> values)
+    private SqliteKeyValueStore(string folder, string filePath, SqliteConnection? connection, DataFolderLock? folderLock,
+        Dictionary<string, StoredValue> values, string? problem)
     {
+        this.folder = folder;
         FilePath = filePath;
         this.connection = connection;
         this.folderLock = folderLock;
         this.values = values;
+        SaveProblem = problem;
+        LastFlushSucceeded = problem == null;
+        // A store that starts out of reach owes the file everything it holds once it comes back.
+        if (connection == null) pending.UnionWith(values.Keys);
     }
 
     /// <summary>The database file.</summary>
@@ -51,178 +52,90 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public int PendingCount => pending.Count;
 
     /// <summary>False after a flush failed (the changes stay pending and the next flush tries again).</summary>
-    public bool LastFlushSucceeded { get; private set; } = true;
+    public bool LastFlushSucceeded { get; private set; }
+
+    /// <summary>True while the file is open for writing.</summary>
+    public bool IsWritable => connection != null;
+
+    /// <summary>Why progress is not being saved, in a sentence for the player; null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>
     /// Opens the store of a data folder (created when missing). Never throws: the result says whether the
-    /// store opened, was reset from a damaged file, is held by another running copy, or cannot be used.
+    /// store opened, was reset from a damaged file, is held by another running copy (no store then), or cannot
+    /// be written (the store then plays from memory and tries the file again at every flush).
     /// </summary>
     public static StoreOpenResult Open(string folder, string fileName = DefaultFileName)
     {
-        var path = Path.Combine(Path.GetFullPath(folder), fileName);
-        DataFolderLock? folderLock;
-        try
-        {
-            folderLock = DataFolderLock.TryAcquire(Path.GetFullPath(folder), out bool heldElsewhere);
-            if (folderLock == null || heldElsewhere)
-                return Report(StoreOpenStatus.HeldByAnotherCopy, path,
-                    $"Another copy of the game is running with the data folder '{folder}'");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Report(StoreOpenStatus.Unavailable, path, $"The data folder '{folder}' cannot be used: {e.Message}");
-        }
+        var fullFolder = Path.GetFullPath(folder);
+        var path = Path.Combine(fullFolder, fileName);
+        var (folderLock, lockProblem) = TakeFolder(fullFolder, out bool heldElsewhere);
+        if (heldElsewhere)
+            return Refused(path, $"Another copy of the game is running with the data folder '{folder}'");
+        if (folderLock == null)
+            return Unwritable(fullFolder, path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), lockProblem!);
 
-        var attempt = TryOpenFile(path, folderLock);
-        if (attempt.Store != null)
+        var attempt = StoreFile.Open(path);
+        if (attempt.Opened)
         {
             Log.Info($"Saved progress opened from '{path}'");
-            return new StoreOpenResult(StoreOpenStatus.Opened, path, attempt.Store, "Saved progress opened");
+            var store = new SqliteKeyValueStore(fullFolder, path, attempt.Connection, folderLock, attempt.Values!, null);
+            return new StoreOpenResult(StoreOpenStatus.Opened, path, store, "Saved progress opened");
         }
         if (!attempt.Damaged)
-        {
-            folderLock.Dispose();
-            return Report(StoreOpenStatus.Unavailable, path, $"Saved progress '{path}' cannot be used and was left as it is: {attempt.Reason}");
-        }
+            return Unwritable(fullFolder, path, folderLock, attempt.Values ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal),
+                $"Saved progress '{path}' cannot be written and was left as it is: {attempt.Reason}");
 
         string setAside;
         try
         {
-            setAside = MoveAside(path);
+            setAside = StoreFile.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            folderLock.Dispose();
-            return Report(StoreOpenStatus.Unavailable, path, $"Saved progress '{path}' is damaged ({attempt.Reason}) and could not be moved aside: {e.Message}");
+            return Unwritable(fullFolder, path, folderLock, new Dictionary<string, StoredValue>(StringComparer.Ordinal),
+                $"Saved progress '{path}' is damaged ({attempt.Reason}) and could not be moved aside: {e.Message}");
         }
 
-        var fresh = TryOpenFile(path, folderLock);
-        if (fresh.Store == null)
-        {
-            folderLock.Dispose();
-            return Report(StoreOpenStatus.Unavailable, path, $"A fresh saved progress '{path}' could not be created: {fresh.Reason}");
-        }
+        var fresh = StoreFile.Open(path);
         var message = $"Saved progress '{path}' was damaged ({attempt.Reason}); it was moved to '{setAside}' and the game starts from the beginning";
         Log.Warning(message);
-        return new StoreOpenResult(StoreOpenStatus.OpenedAfterReset, path, fresh.Store, message, setAside);
-    }
-
-    private static StoreOpenResult Report(StoreOpenStatus status, string path, string message)
-    {
-        Log.Error(message);
-        return new StoreOpenResult(status, path, null, message);
-    }
-
-    private readonly record struct OpenAttempt(SqliteKeyValueStore? Store, bool Damaged, string Reason);
-
-    private static OpenAttempt TryOpenFile(string path, DataFolderLock folderLock)
-    {
-        if (File.Exists(path))
+        if (!fresh.Opened)
         {
-            try
-            {
-                // Reading a byte first tells "may not read" apart from "not a database": only the second is moved aside.
-                using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                probe.ReadByte();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return new OpenAttempt(null, false, e.Message);
-            }
+            var unwritable = Unwritable(fullFolder, path, folderLock, new Dictionary<string, StoredValue>(StringComparer.Ordinal),
+                $"A fresh saved progress '{path}' could not be made: {fresh.Reason}");
+            return new StoreOpenResult(StoreOpenStatus.OpenedAfterReset, path, unwritable.Store, message, setAside);
         }
+        var reset = new SqliteKeyValueStore(fullFolder, path, fresh.Connection, folderLock, fresh.Values!, null);
+        return new StoreOpenResult(StoreOpenStatus.OpenedAfterReset, path, reset, message, setAside);
+    }
 
-        SqliteConnection? connection = null;
+    private static (DataFolderLock? Lock, string? Problem) TakeFolder(string folder, out bool heldElsewhere)
+    {
         try
         {
-            connection = new SqliteConnection(ConnectionString(path));
-            connection.Open();
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-            {
-                Release(connection);
-                return new OpenAttempt(null, false, "the file is read-only");
-            }
-            var check = Scalar(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-            {
-                Release(connection);
-                return new OpenAttempt(null, true, "integrity check: " + check);
-            }
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)");
-            var values = ReadAll(connection);
-            return new OpenAttempt(new SqliteKeyValueStore(path, connection, folderLock, values), false, "");
+            return (DataFolderLock.TryAcquire(folder, out heldElsewhere), null);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Release(connection);
-            int code = e.SqliteErrorCode & 0xFF;
-            bool damaged = code == SqliteCorrupt || code == SqliteNotADatabase;
-            return new OpenAttempt(null, damaged, e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Release(connection);
-            return new OpenAttempt(null, false, e.Message);
+            heldElsewhere = false;
+            return (null, $"The data folder '{folder}' cannot be written: {e.Message}");
         }
     }
 
-    private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    private static StoreOpenResult Refused(string path, string message)
     {
-        DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
-        // A pooled connection would keep the file open after Dispose, and a damaged file must be closed to be moved.
-        Pooling = false,
-        DefaultTimeout = BusyTimeoutSeconds,
-    }.ToString();
-
-    private static void Release(SqliteConnection? connection)
-    {
-        if (connection == null) return;
-        connection.Dispose();
-        SqliteConnection.ClearAllPools();
+        Log.Error(message);
+        return new StoreOpenResult(StoreOpenStatus.HeldByAnotherCopy, path, null, message);
     }
 
-    private static string MoveAside(string path)
+    private static StoreOpenResult Unwritable(string folder, string path, DataFolderLock? folderLock, Dictionary<string, StoredValue> values, string problem)
     {
-        var stamp = DateTime.Now.ToString(TimeStampFormat, CultureInfo.InvariantCulture);
-        var target = path + SetAsideMarker + stamp;
-        for (int n = 2; File.Exists(target); n++)
-            target = path + SetAsideMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, target);
-        foreach (var suffix in CompanionSuffixes)
-            if (File.Exists(path + suffix))
-                File.Move(path + suffix, target + suffix);
-        return target;
-    }
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
-    {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, int_value, text_value FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            if (!reader.IsDBNull(2))
-                values[key] = StoredValue.Of(reader.GetString(2));
-            else if (!reader.IsDBNull(1))
-                values[key] = StoredValue.Of(unchecked((int)reader.GetInt64(1)));
-        }
-        return values;
+        // The hold is given back: the folder is taken again when the file can be written.
+        folderLock?.Dispose();
+        Log.Error(problem + "; progress is kept in memory and saving is tried again at every save");
+        var store = new SqliteKeyValueStore(folder, path, null, null, values, problem);
+        return new StoreOpenResult(StoreOpenStatus.Unwritable, path, store, problem);
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -258,13 +171,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         pending.Add(key);
     }
 
-    /// <summary>Commits every pending change in one transaction. A failure is logged and the changes stay pending.</summary>
+    /// <summary>Every value in memory, for tools that check what a flush wrote.</summary>
+    internal IEnumerable<KeyValuePair<string, StoredValue>> Entries => values;
+
+    /// <summary>
+    /// Commits every pending change in one transaction. A store that cannot be written first tries to take the
+    /// folder and the file again. A failure keeps the changes pending, is logged once and shows in <see cref="SaveProblem"/>.
+    /// </summary>
     public void Flush()
     {
-        if (pending.Count == 0 || connection == null) return;
+        if (disposed) return;
+        if (connection == null && !TryReattach()) return;
+        if (pending.Count == 0) return;
         try
         {
-            using var transaction = connection.BeginTransaction();
+            using var transaction = connection!.BeginTransaction();
             PrepareCommands(transaction);
             flushOrder.Clear();
             flushOrder.AddRange(pending);
@@ -285,13 +206,55 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             }
             transaction.Commit();
             pending.Clear();
-            LastFlushSucceeded = true;
+            Succeeded();
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
-            LastFlushSucceeded = false;
-            Log.Error($"Saving progress to '{FilePath}' failed; {pending.Count} changes stay pending: {e.Message}");
+            Failed($"Saving progress to '{FilePath}' failed: {e.Message}");
         }
+    }
+
+    private bool TryReattach()
+    {
+        if (folderLock == null)
+        {
+            var (taken, problem) = TakeFolder(folder, out bool heldElsewhere);
+            if (taken == null)
+            {
+                Failed(heldElsewhere ? $"Another copy of the game is running with the data folder '{folder}'" : problem!);
+                return false;
+            }
+            folderLock = taken;
+        }
+        var attempt = StoreFile.Open(FilePath);
+        if (!attempt.Opened)
+        {
+            // A file that turned out damaged now is left alone: what this run holds goes to it once it can be replaced.
+            folderLock.Dispose();
+            folderLock = null;
+            Failed($"Saved progress '{FilePath}' cannot be written: {attempt.Reason}");
+            return false;
+        }
+        connection = attempt.Connection;
+        // The file may hold older values than this run: everything in memory is written over them.
+        pending.UnionWith(values.Keys);
+        Log.Info($"Saved progress '{FilePath}' can be written again");
+        return true;
+    }
+
+    private void Succeeded()
+    {
+        if (!LastFlushSucceeded) Log.Info($"Progress saved to '{FilePath}' again");
+        LastFlushSucceeded = true;
+        SaveProblem = null;
+    }
+
+    private void Failed(string problem)
+    {
+        // Said once: a save is tried often, and the same failure each time would bury the log.
+        if (problem != SaveProblem) Log.Error(problem + $"; {pending.Count} changes are kept in memory");
+        LastFlushSucceeded = false;
+        SaveProblem = problem;
     }
 
     private void PrepareCommands(SqliteTransaction transaction)
@@ -315,13 +278,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Flushes what is pending, closes the file and gives up the hold on the data folder.</summary>
     public void Dispose()
     {
-        if (connection == null) return;
-        Flush();
+        if (disposed) return;
+        if (connection != null) Flush();
+        disposed = true;
         upsert?.Dispose();
         delete?.Dispose();
         upsert = null;
         delete = null;
-        Release(connection);
+        StoreFile.Release(connection);
         connection = null;
         folderLock?.Dispose();
         folderLock = null;

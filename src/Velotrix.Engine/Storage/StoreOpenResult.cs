@@ -14,7 +14,7 @@ public sealed class StoreOpenResult
 
     public StoreOpenStatus Status { get; }
 
-    /// <summary>The open store; null when the store was refused or unavailable.</summary>
+    /// <summary>The store; null only when another running copy holds the data folder.</summary>
     public SqliteKeyValueStore? Store { get; }
 
     /// <summary>The database file the store uses (or would have used).</summary>
@@ -27,6 +27,9 @@ public sealed class StoreOpenResult
     public string Message { get; }
 
     public bool IsOpen => Store != null;
+
+    /// <summary>True when progress cannot be written to the file for now (the store keeps it in memory and retries).</summary>
+    public bool IsUnwritable => Status == StoreOpenStatus.Unwritable;
 
     /// <summary>True when the saved progress was lost to a damaged file and the game starts from defaults.</summary>
     public bool WasReset => Status == StoreOpenStatus.OpenedAfterReset;

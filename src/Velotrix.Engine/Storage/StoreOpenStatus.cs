@@ -12,6 +12,9 @@ public enum StoreOpenStatus
     /// <summary>Another running copy of the game holds the data folder; nothing was touched.</summary>
     HeldByAnotherCopy,
 
-    /// <summary>The file or folder is busy, locked, read-only or not readable; it was left as it is.</summary>
-    Unavailable,
+    /// <summary>
+    /// The file or folder is busy, locked, read-only, not readable or not there to be made; it was left as it is.
+    /// The store plays from memory (with what could be read) and tries the file again at every flush.
+    /// </summary>
+    Unwritable,
 }

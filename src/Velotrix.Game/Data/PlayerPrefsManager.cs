@@ -92,7 +92,13 @@ public static class PlayerPrefsManager
         if (total < 0) return;
         coin.Write((int)Math.Min(int.MaxValue, total));
         if (value > 0) MissionManager.SaveMissionValueToStore(MISSIONTYPE.BONUS_ALL, value);
+        KeepOnDisk();
     }
+
+    // Gems, owned items, unlocked scenes, claimed stars, keys and the stage reached are written to disk at the end of
+    // the frame that changed them, all of that frame's changes in one transaction, so a game killed straight after
+    // a claim, a purchase or an unlock keeps it.
+    private static void KeepOnDisk() => PlayerPrefs.SaveAtEndOfFrame();
 
     // ---- Values with their own rules ----
 
@@ -183,10 +189,13 @@ public static class PlayerPrefsManager
         firstLoseFlag.Write(1);
     }
 
-    /// <summary>Saved "Toturial": 1 once the tutorial was finished.</summary>
-    public static int GetTutorialFlag() => ReadInt("Toturial", 0);
+    /// <summary>The key of the tutorial-finished flag.</summary>
+    public const string TutorialKey = "Toturial";
 
-    public static void SetToturialFinish() => WriteInt("Toturial", 1);
+    /// <summary>Saved "Toturial": 1 once the tutorial was finished.</summary>
+    public static int GetTutorialFlag() => ReadInt(TutorialKey, 0);
+
+    public static void SetToturialFinish() => WriteInt(TutorialKey, 1);
 
     /// <summary>Saved "TutorialTapStart": 1 once the main menu's start button was tapped.</summary>
     public static int GetTutorialStartTapFlag() => tutorialTapStart.Get();
@@ -215,7 +224,11 @@ public static class PlayerPrefsManager
 
     public static void SetMissionState(MISSIONTYPE id, int value) => SetMissionState((int)id, value);
 
-    public static void SetMissionState(int id, int value) => WriteInt(MissionStatePrefix + Number(id), value);
+    public static void SetMissionState(int id, int value)
+    {
+        WriteInt(MissionStatePrefix + Number(id), value);
+        KeepOnDisk();
+    }
 
     /// <summary>Saved "TargetMissionValue": stars claimed over all missions.</summary>
     public static int GetTargetMissionVlue() => ReadInt("TargetMissionValue", 0);
@@ -233,6 +246,7 @@ public static class PlayerPrefsManager
     {
         WriteInt(BgStatePrefix + id, value);
         if (value == 1) FlurryManager.GetBg(id);
+        KeepOnDisk();
     }
 
     /// <summary>Saved "BGUseState" + ID: 1 once the scene was raced on.</summary>
@@ -250,6 +264,7 @@ public static class PlayerPrefsManager
     {
         characterStates.SetOwned(id);
         FlurryManager.GetSkin(id);
+        KeepOnDisk();
     }
 
     public static int GetBikeState(string id) => bikeStates.Get(id);
@@ -258,6 +273,7 @@ public static class PlayerPrefsManager
     {
         bikeStates.SetOwned(id);
         FlurryManager.GetBike(id);
+        KeepOnDisk();
     }
 
     public static int GetTricksState(string id) => tricksStates.Get(id);
@@ -266,6 +282,7 @@ public static class PlayerPrefsManager
     {
         tricksStates.SetOwned(id);
         FlurryManager.GetTricks(id);
+        KeepOnDisk();
     }
 
     // ---- Daily challenge ----
@@ -305,12 +322,20 @@ public static class PlayerPrefsManager
     /// <summary>Saved "CurSeason": the current season, counted from 1.</summary>
     public static int GetCurSeason() => curSeason.Get();
 
-    public static void SetCurSeason(int value) => curSeason.WriteIfChanged(value);
+    public static void SetCurSeason(int value)
+    {
+        curSeason.WriteIfChanged(value);
+        KeepOnDisk();
+    }
 
     /// <summary>Saved "CurrentStage": the current stage, counted from 0.</summary>
     public static int GetCurStage() => curStage.Get();
 
-    public static void SetCurStage(int value) => curStage.WriteIfChanged(value);
+    public static void SetCurStage(int value)
+    {
+        curStage.WriteIfChanged(value);
+        KeepOnDisk();
+    }
 
     /// <summary>Saved "VideoCoinTimes": gem videos left on the video-gem day.</summary>
     public static int GetVideoCoinTimes() => videoCoinTimes.Get();
@@ -368,7 +393,11 @@ public static class PlayerPrefsManager
     /// <summary>Saved "KeyNum": chest-room keys held, read within 0 to <see cref="MaxKeyNum"/> whatever was stored.</summary>
     public static int GetKeyNum() => Math.Clamp(keyNum.Get(), 0, MaxKeyNum);
 
-    public static void SetKeyNum(int value) => keyNum.WriteIfChanged(value);
+    public static void SetKeyNum(int value)
+    {
+        keyNum.WriteIfChanged(value);
+        KeepOnDisk();
+    }
 
     /// <summary>Saved "TargetSkinIndex": index of the chest-room skin reward aimed at.</summary>
     public static int GetTargetSkinIndex() => targetSkinIndex.Get();

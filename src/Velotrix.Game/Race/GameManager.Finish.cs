@@ -145,13 +145,13 @@ public sealed partial class GameManager
             CameraController.Instance?.WinCam(player, trick?.GetXoffset(towardsPlusX) ?? 0f);
             yield return new WaitForSeconds((trick?.GetShowTime() ?? 0f) + WinShowExtraTime);
             player.ResetTrigger();
-            GameFinishedEvent?.Invoke(curGameMode, rank);
+            AnnounceFinish(curGameMode, rank);
         }
         else
         {
             AudioManager.Instance?.PlayFailureSound();
             yield return new WaitForSeconds(LossDelay);
-            GameFinishedEvent?.Invoke(curGameMode, rank);
+            AnnounceFinish(curGameMode, rank);
             player.FinishRace(false);
         }
     }
@@ -196,5 +196,13 @@ public sealed partial class GameManager
     public void EatKey(PlayerController player, Key key) => currentLevel?.EatKey(player, key);
 
     /// <summary>Ends the race for the screens and the course without the finish sequence (a death by fire on the challenge course).</summary>
-    public static void RaiseGameFinished(GameMode mode, int rank) => GameFinishedEvent?.Invoke(mode, rank);
+    public static void RaiseGameFinished(GameMode mode, int rank) => AnnounceFinish(mode, rank);
+
+    // Everything the race earned (gems, keys, mission counts, the opponent level) is written in one save once every
+    // listener has had its say, so a game killed on the screens after the race still keeps it.
+    private static void AnnounceFinish(GameMode mode, int rank)
+    {
+        GameFinishedEvent?.Invoke(mode, rank);
+        PlayerPrefs.Save();
+    }
 }

@@ -69,6 +69,17 @@ public static class MenuLayout
         BuildLeftColumn(menu, root);
         BuildRightColumn(menu, root);
         BuildStart(menu, root);
+        BuildSaveNotice(menu, root);
+    }
+
+    /// <summary>Below the name row, clear of the button columns.</summary>
+    public const float SaveNoticeGap = 20f;
+
+    private static void BuildSaveNotice(UIMenu menu, Transform root)
+    {
+        var under = Anchored("SaveNoticeRow", root, UIAnchorArea.SafeArea, UIPivot.Top,
+            new Vector2(0f, -TopMargin - NameRowDrop - NameBoxSize.Y - SaveNoticeGap - SaveProblemNotice.StripSize.Y * 0.5f));
+        menu.SaveNotice = SaveProblemNotice.Build(under.Transform);
     }
 
     private static void BuildClouds(UIMenu menu, Transform root)

@@ -32,6 +32,9 @@ public sealed class UIMenu : Behaviour
     public int ShowCount;
 
     public UILabel? DiamondLabel;
+
+    /// <summary>The strip saying progress cannot be saved, up while that lasts.</summary>
+    public SaveProblemNotice? SaveNotice;
     public UIInput? NameInput;
 
     /// <summary>When the menu next shows, the level map plays its advance instead of the panels coming in.</summary>
@@ -98,9 +101,13 @@ public sealed class UIMenu : Behaviour
 
     // ---- Showing ----
 
+    /// <summary>Written to the log the first time the menu shows in a run: tools wait for it.</summary>
+    public const string FirstShowLog = "Main menu shown";
+
     public void ShowUI()
     {
         ShowCount++;
+        if (ShowCount == 1) Log.Info(FirstShowLog);
         UIManager.CurrentUIType = UIManager.UIType.MainUI;
         GameObject.SetActive(true);
         uibonus?.CloseUI();

@@ -20,6 +20,23 @@ public sealed class LogFileTests : IDisposable
     private string LogPath => folder.File(LogFile.FileName);
 
     [Fact]
+    public void ALineTornByAKillStaysAloneAndTheNextLinesAreWhole()
+    {
+        // A launch killed half way through its line, then the next launch's log and a host record.
+        File.WriteAllText(LogPath, "2027-01-01 10:00:00.000 [Info] first\n2027-01-01 10:00:01.000 [Inf");
+        using (var file = LogFile.Open(folder.Path)) Log.Info("next launch");
+        var records = folder.File("records.jsonl");
+        File.WriteAllText(records, "{\"a\":1}\n{\"b\":");
+        LineFile.AppendLine(records, "{\"c\":3}");
+        LineFile.AppendLine(records, "{\"d\":4}");
+
+        var log = File.ReadAllLines(LogPath);
+        Assert.Equal(3, log.Length);
+        Assert.EndsWith("[Info] next launch", log[2]);
+        Assert.Equal(new[] { "{\"a\":1}", "{\"b\":", "{\"c\":3}", "{\"d\":4}" }, File.ReadAllLines(records));
+    }
+
+    [Fact]
     public void TheLogIsAppendedToTheDataFolderAcrossLaunches()
     {
         File.WriteAllText(LogPath, "from the last launch\n");

@@ -188,6 +188,19 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ALockFileTheGameMayNotWriteStillHoldsTheFolder()
+    {
+        var lockPath = folder.File(DataFolderLock.FileName);
+        File.WriteAllText(lockPath, "");
+        using var readOnly = ReadOnlyPath.Make(lockPath);
+        if (readOnly == null) return;
+
+        var first = Open();
+        Assert.Equal(StoreOpenStatus.Opened, first.Status);
+        Assert.True(Open().IsHeldByAnotherCopy);
+    }
+
+    [Fact]
     public void ALockFileLeftByACrashHoldsNothing()
     {
         File.WriteAllText(folder.File(DataFolderLock.FileName), "left behind");
@@ -195,7 +208,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileBusyInAnotherProgramIsReportedAndLeftInPlace()
+    public void AFileBusyInAnotherProgramIsLeftInPlaceAndWrittenOnceItIsFree()
     {
         var store = OpenStore();
         store.SetInt("CoinCount", 9);
@@ -203,6 +216,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Close(store);
         var before = File.ReadAllBytes(DbPath);
 
+        SqliteKeyValueStore waiting;
         using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
         {
             other.Open();
@@ -212,15 +226,201 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
             var result = Open();
 
-            Assert.Equal(StoreOpenStatus.Unavailable, result.Status);
-            Assert.Null(result.Store);
+            Assert.Equal(StoreOpenStatus.Unwritable, result.Status);
             Assert.Null(result.SetAsidePath);
+            waiting = result.Store!;
+            Assert.NotNull(waiting.SaveProblem);
             Assert.Single(Directory.GetFiles(folder.Path, SqliteKeyValueStore.DefaultFileName + "*"));
             Assert.True(Log.Contains("left as it is", LogLevel.Error));
+            Assert.Equal(before, File.ReadAllBytes(DbPath));
+            waiting.SetInt("KeyNum", 2);
+            waiting.Flush();
+            Assert.False(waiting.LastFlushSucceeded);
         }
-        Assert.Equal(before, File.ReadAllBytes(DbPath));
-        // The refused open gave its hold back: the next one works.
-        Assert.Equal(9, OpenStore().GetInt("CoinCount"));
+        // The other program is done: the next save takes the file.
+        waiting.Flush();
+        Assert.True(waiting.LastFlushSucceeded);
+        Assert.Null(waiting.SaveProblem);
+        Close(waiting);
+        var again = OpenStore();
+        Assert.Equal(9, again.GetInt("CoinCount"));
+        Assert.Equal(2, again.GetInt("KeyNum"));
+    }
+
+    // What stands in the way of saving, and how it is put right while the game runs.
+    public static TheoryData<string> Unwritable => new()
+    {
+        "read-only file", "read-only folder", "read-only folder, no file yet", "folder where the file should be",
+        "folder where the lock should be", "data folder is a file",
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void ProgressThatCannotBeWrittenIsKeptInMemorySaidOnceAndWrittenWhenItCan(string kind)
+    {
+        // The player's earlier progress, where the file can be made at all.
+        string dataFolder = folder.Path;
+        bool hadProgress = kind.StartsWith("read-only", StringComparison.Ordinal) && !kind.EndsWith("no file yet", StringComparison.Ordinal);
+        if (hadProgress)
+        {
+            var earlier = OpenStore();
+            earlier.SetInt("CoinCount", 70);
+            earlier.SetString("yourName", "Ann");
+            Close(earlier);
+        }
+        ReadOnlyPath? readOnly = null;
+        Action mend;
+        switch (kind)
+        {
+            case "read-only file":
+                readOnly = ReadOnlyPath.Make(DbPath);
+                mend = () => readOnly?.Dispose();
+                break;
+            case "read-only folder":
+            case "read-only folder, no file yet":
+                readOnly = ReadOnlyPath.Make(folder.Path);
+                mend = () => readOnly?.Dispose();
+                break;
+            case "folder where the file should be":
+                Directory.CreateDirectory(DbPath);
+                mend = () => Directory.Delete(DbPath);
+                break;
+            case "folder where the lock should be":
+                Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+                mend = () => Directory.Delete(folder.File(DataFolderLock.FileName));
+                break;
+            default:
+                dataFolder = Path.Combine(folder.File("blocker"), "data");
+                File.WriteAllText(folder.File("blocker"), "a file where a folder should be");
+                mend = () => File.Delete(folder.File("blocker"));
+                break;
+        }
+        if (kind.StartsWith("read-only", StringComparison.Ordinal) && readOnly == null) return;
+        try
+        {
+            var result = SqliteKeyValueStore.Open(dataFolder);
+            var store = result.Store!;
+            opened.Add(store);
+
+            Assert.Equal(StoreOpenStatus.Unwritable, result.Status);
+            Assert.False(store.IsWritable);
+            Assert.NotNull(store.SaveProblem);
+            Assert.Empty(Directory.GetFiles(folder.Path, "*" + SqliteKeyValueStore.SetAsideMarker + "*"));
+            // What could be read is played with.
+            Assert.Equal(hadProgress ? 70 : 0, store.GetInt("CoinCount"));
+            store.SetInt("CoinCount", 95);
+            store.SetInt("KeyNum", 3);
+            int errors = Log.Count(LogLevel.Error);
+            for (int i = 0; i < 5; i++) store.Flush();
+            Assert.False(store.LastFlushSucceeded);
+            Assert.Equal(95, store.GetInt("CoinCount"));
+            Assert.True(Log.Count(LogLevel.Error) <= errors + 1, "a failing save is said once, not at every try");
+
+            mend();
+            store.Flush();
+            Assert.True(store.LastFlushSucceeded, store.SaveProblem);
+            Assert.Null(store.SaveProblem);
+            Assert.True(store.IsWritable);
+            store.Dispose();
+            opened.Remove(store);
+
+            var again = SqliteKeyValueStore.Open(dataFolder);
+            opened.Add(again.Store!);
+            Assert.Equal(StoreOpenStatus.Opened, again.Status);
+            Assert.Equal(95, again.Store!.GetInt("CoinCount"));
+            Assert.Equal(3, again.Store.GetInt("KeyNum"));
+            Assert.Equal(hadProgress ? "Ann" : "none", again.Store.GetString("yourName", "none"));
+        }
+        finally
+        {
+            readOnly?.Dispose();
+        }
+    }
+
+    // Files that are SQLite, or empty, but not this game's store.
+    public static TheoryData<string> NotOurs => new()
+    {
+        "empty file", "no tables", "another program's table", "prefs is a view", "prefs with other columns", "prefs beside another table",
+    };
+
+    [Theory]
+    [MemberData(nameof(NotOurs))]
+    public void AFileThatIsNotOurStoreIsSetAsideLikeADamagedOne(string kind)
+    {
+        if (kind == "empty file") File.WriteAllBytes(DbPath, Array.Empty<byte>());
+        else
+        {
+            using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = kind switch
+            {
+                "no tables" => "PRAGMA user_version = 7",
+                "another program's table" => "CREATE TABLE photos (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO photos (name) VALUES ('beach')",
+                "prefs is a view" => "CREATE TABLE t (a); CREATE VIEW prefs AS SELECT 'CoinCount' AS key, 5 AS int_value, NULL AS text_value FROM t",
+                "prefs with other columns" => "CREATE TABLE prefs (name TEXT PRIMARY KEY, value TEXT); INSERT INTO prefs VALUES ('CoinCount', '5')",
+                _ => "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT); CREATE TABLE photos (id INTEGER)",
+            };
+            command.ExecuteNonQuery();
+        }
+        var original = File.ReadAllBytes(DbPath);
+
+        var result = Open();
+
+        Assert.Equal(StoreOpenStatus.OpenedAfterReset, result.Status);
+        Assert.Equal(original, File.ReadAllBytes(result.SetAsidePath!));
+        var store = result.Store!;
+        Assert.True(store.IsWritable);
+        store.SetInt("CoinCount", 11);
+        store.Flush();
+        Assert.True(store.LastFlushSucceeded);
+        Close(store);
+        Assert.Equal(11, OpenStore().GetInt("CoinCount"));
+    }
+
+    [Fact]
+    public void AStoreKilledInsideAFlushReopensWithTheFlushBeforeIt()
+    {
+        var store = OpenStore();
+        for (int i = 0; i < 2000; i++) store.SetString("key_" + i, "first " + i + new string('.', 100));
+        store.Flush();
+        Close(store);
+
+        // A copy of the files taken while another connection is half way through writing, as a kill leaves them.
+        using var killed = new TempFolder();
+        using (var writer = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            writer.Open();
+            using var command = writer.CreateCommand();
+            // A tiny page cache spills the half-written rows into the file itself, beside the journal that undoes them.
+            command.CommandText = "PRAGMA cache_size = 2; BEGIN; UPDATE prefs SET text_value = 'second' || text_value;";
+            command.ExecuteNonQuery();
+            Assert.True(new FileInfo(DbPath + "-journal").Length > 0);
+            File.Copy(DbPath, killed.File(SqliteKeyValueStore.DefaultFileName));
+            File.Copy(DbPath + "-journal", killed.File(SqliteKeyValueStore.DefaultFileName + "-journal"));
+        }
+        Assert.NotEqual(File.ReadAllBytes(DbPath), File.ReadAllBytes(killed.File(SqliteKeyValueStore.DefaultFileName)));
+
+        var result = SqliteKeyValueStore.Open(killed.Path);
+        opened.Add(result.Store!);
+
+        Assert.Equal(StoreOpenStatus.Opened, result.Status);
+        for (int i = 0; i < 2000; i++) Assert.Equal("first " + i + new string('.', 100), result.Store!.GetString("key_" + i));
+    }
+
+    [Fact]
+    public void AFreshStoreLeftHalfMadeByAKillIsMadeAgain()
+    {
+        // A kill while the first launch made its file leaves only the side file; the store itself is never empty.
+        File.WriteAllText(DbPath + ".new", "half made");
+        File.WriteAllText(DbPath + ".new-journal", "half made");
+
+        var result = Open();
+
+        Assert.Equal(StoreOpenStatus.Opened, result.Status);
+        Assert.False(File.Exists(DbPath + ".new"));
+        Assert.False(File.Exists(DbPath + ".new-journal"));
+        Assert.True(new FileInfo(DbPath).Length > 0);
     }
 
     [Theory]
@@ -238,7 +438,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         try
         {
             var result = Open();
-            Assert.Equal(StoreOpenStatus.Unavailable, result.Status);
+            Assert.Equal(StoreOpenStatus.Unwritable, result.Status);
             Assert.Single(Directory.GetFiles(folder.Path, SqliteKeyValueStore.DefaultFileName + "*"));
         }
         finally

@@ -40,6 +40,12 @@ public sealed class SecondCopyTests : IDisposable
 
             Assert.Equal(Velotrix.Desktop.DesktopApp.ExitHeldByAnotherCopy, code);
             Assert.Contains("already running", output);
+
+            // Killed, the first copy's hold goes with it: the next launch opens the folder.
+            first.Kill(true);
+            first.WaitForExit();
+            var (after, afterOutput) = GameProcess.Run("--screenshot", Path.Combine(folder, "third.png"), "--frames", "5", "--data-dir", folder);
+            Assert.True(after == 0, afterOutput);
         }
         finally
         {
