@@ -35,6 +35,9 @@ public sealed class CommandLine
     public string? Show;
     public string? ScriptFile;
 
+    /// <summary>From this frame on the window counts as in the background (to see the pause without a window manager).</summary>
+    public int? UnfocusAt;
+
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
 
@@ -70,6 +73,7 @@ public sealed class CommandLine
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
           --size WxH                     open the window at this size (default 540x960)
           --banner                       show the banner advert's frame and strip, as on a phone
+          --unfocus-at FRAME             act as if the window went to the background at that frame (the game pauses)
           --help                         this text
         """;
 
@@ -122,6 +126,7 @@ public sealed class CommandLine
                             throw new ArgumentException($"--show: no screen '{c.Show}'; known: {ScreenFixtures.Names()}");
                         break;
                     case "--script": c.ScriptFile = Required(a); break;
+                    case "--unfocus-at": c.UnfocusAt = RequiredInt(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)

@@ -24,6 +24,7 @@ public sealed class RaylibInput : IInputSource
         }
         frame.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        frame.Wheel = Raylib.GetMouseWheelMove();
         bool typing = UIInputRouter.Focused != null;
         bool backspace = typing
             ? Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)
