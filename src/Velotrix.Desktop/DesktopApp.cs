@@ -30,7 +30,7 @@ public sealed class DesktopApp : IDisposable
     private readonly CommandLine options;
     private readonly string dataFolder;
     private readonly bool showFolder;
-    private readonly RaylibInput input = new();
+    private readonly InputGate input = new(new RaylibInput());
     private readonly Action drawService;
     private SceneRenderer? scene;
     private UIRenderer? ui;

@@ -9,19 +9,11 @@ namespace Velotrix.Desktop;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    /// <summary>When set, the game sees no input (a host card has the screen).</summary>
-    public bool Blocked { get; set; }
-
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = Raylib.GetMousePosition();
-        frame.PointerHeld = !Blocked && Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         int typed;
-        if (Blocked)
-        {
-            while (Raylib.GetCharPressed() != 0) { }
-            return;
-        }
         frame.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.Wheel = Raylib.GetMouseWheelMove();
