@@ -189,7 +189,8 @@ public sealed class DesktopApp : IDisposable
         {
             float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
             // Going to the background pauses the game, saves progress and schedules the reminder, as a phone app would.
-            bool focused = window.IsFocused && !(options.UnfocusAt is int lost && frames >= lost);
+            // A screenshot run draws the same frames whichever window has the focus (its pause comes from --unfocus-at).
+            bool focused = (shooting || window.IsFocused) && !(options.UnfocusAt is int lost && frames >= lost);
             pause.Update(focused, window.IsMinimized, Raylib.IsMouseButtonDown(MouseButton.Left));
             if (pause.IsMinimized && !shooting)
             {
