@@ -37,6 +37,9 @@ public sealed class CommandLine
     public float? SaveDrill;
     public int? KillHarness;
 
+    /// <summary>From this frame on the window counts as in the background (to see the pause without a window manager).</summary>
+    public int? UnfocusAt;
+
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
 
@@ -75,6 +78,7 @@ public sealed class CommandLine
           --save-drill SECONDS           development: save every SECONDS (0: every frame), each save numbered and checksummed
           --kill-harness KILLS [--seed S]
                                          kill the game at random moments KILLS times and check its saved progress each time
+          --unfocus-at FRAME             act as if the window went to the background at that frame (the game pauses)
           --help                         this text
         """;
 
@@ -135,6 +139,7 @@ public sealed class CommandLine
                             throw new ArgumentException($"--show: no screen '{c.Show}'; known: {ScreenFixtures.Names()}");
                         break;
                     case "--script": c.ScriptFile = Required(a); break;
+                    case "--unfocus-at": c.UnfocusAt = RequiredInt(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)

@@ -7,7 +7,8 @@ namespace Velotrix.Desktop;
 /// <summary>
 /// The game in a window: opens it (portrait, resizable, the game area letterboxed), boots the loading
 /// scene, and runs the engine's frame each frame with the renderer, the UI painter and the host's
-/// overlay as its drawing. Sound is made after the first frame is on screen.
+/// overlay as its drawing. Sound is made after the first frame is on screen. The game pauses while the
+/// window is in the background, and the window opens where the player left it.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -18,6 +19,9 @@ public sealed class DesktopApp : IDisposable
     public const string ScreenshotFolderName = "screenshots";
     public const float Dpi = 160f;
 
+    /// <summary>How long the loop sleeps between looks at a minimised window.</summary>
+    public const int MinimizedSleepMs = 50;
+
     /// <summary>The colour of the bars beside or above the game area.</summary>
     public static readonly (int R, int G, int B) LetterboxColour = (27, 31, 42);
 
@@ -26,7 +30,7 @@ public sealed class DesktopApp : IDisposable
     private readonly CommandLine options;
     private readonly string dataFolder;
     private readonly bool showFolder;
-    private readonly RaylibInput input = new();
+    private readonly InputGate input = new(new RaylibInput());
     private readonly Action drawService;
     private SceneRenderer? scene;
     private UIRenderer? ui;
@@ -45,6 +49,12 @@ public sealed class DesktopApp : IDisposable
     private readonly StartupTimings? timings;
     private string? heldElsewhere;
     private readonly QuitSignals quitSignals = QuitSignals.Listen();
+    private readonly RaylibWindow window = new();
+    private readonly FocusPause pause = new();
+    private GuardedAudioBackend? guardedAudio;
+    private WindowSettings? savedWindow;
+    private string? windowSettingsProblem;
+    private WindowBox lastWindowed;
 
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
@@ -77,6 +87,7 @@ public sealed class DesktopApp : IDisposable
         bool opened = OpenWindow();
         preparing.GetAwaiter().GetResult();
         if (!opened) return 1;
+        if (windowSettingsProblem != null) Log.Warning(windowSettingsProblem);
         if (heldElsewhere != null)
         {
             // Two copies on one data folder would overwrite each other's progress.
@@ -99,7 +110,8 @@ public sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight, Title);
+        savedWindow = WindowSettings.Load(dataFolder, out windowSettingsProblem);
+        Raylib.InitWindow(options.WindowWidth ?? savedWindow?.Width ?? DefaultWidth, options.WindowHeight ?? savedWindow?.Height ?? DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Velotrix could not open its window: no usable display or graphics driver.");
@@ -109,7 +121,20 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         if (options.Uncapped) Raylib.SetTargetFPS(0);
+        RestoreWindow();
         return true;
+    }
+
+    /// <summary>Puts the window back where the player left it, on a monitor that is there now; --size keeps its size.</summary>
+    private void RestoreWindow()
+    {
+        if (savedWindow != null)
+        {
+            var size = window.Bounds;
+            window.Place(WindowPlacement.Fit(savedWindow.Box with { Width = size.Width, Height = size.Height }, window));
+            if (savedWindow.Fullscreen) window.ToggleFullscreen();
+        }
+        if (!window.IsFullscreen) lastWindowed = window.Bounds;
     }
 
     /// <summary>Everything before the first frame that needs no window.</summary>
@@ -161,25 +186,30 @@ public sealed class DesktopApp : IDisposable
     {
         int frames = 0;
         bool shooting = options.ScreenshotFile != null;
-        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && !quitSignals.Requested)
         {
             float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
-            // Going to the background saves progress and schedules the reminder, as a phone app would.
-            if (Raylib.IsWindowFocused() != focused)
+            // Going to the background pauses the game, saves progress and schedules the reminder, as a phone app would.
+            // A screenshot run draws the same frames whichever window has the focus (its pause comes from --unfocus-at).
+            bool focused = (shooting || window.IsFocused) && !(options.UnfocusAt is int lost && frames >= lost);
+            pause.Update(focused, window.IsMinimized, Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (pause.IsMinimized && !shooting)
             {
-                focused = !focused;
-                GameLoop.SendFocus(focused);
+                // Nothing shows: no frame to draw, and no core spun waiting for the window to come back.
+                Raylib.PollInputEvents();
+                Thread.Sleep(MinimizedSleepMs);
+                continue;
             }
             HandleWindowKeys();
             UpdateScreen();
             host?.Update(dt, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.GetMousePosition(), gameArea);
-            input.Blocked = GameLoop.Suspended;
+            input.Blocked = GameLoop.Suspended || pause.BlocksInput;
             frames++;
             if (shooting && frames >= options.Frames) captureTo = options.ScreenshotFile;
             GameLoop.Frame(dt);
             timings?.AfterFrame(dt);
-            audio?.Update();
+            guardedAudio?.Check();
+            if (guardedAudio is { IsLost: false }) audio?.Update();
             StartSound();
             if (shooting && frames >= options.Frames)
             {
@@ -197,7 +227,9 @@ public sealed class DesktopApp : IDisposable
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+        // The windowed place is what the next launch restores, also when the game ends in fullscreen.
+        if (!window.IsFullscreen) lastWindowed = window.Bounds;
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             captureTo = Path.Combine(dataFolder, ScreenshotFolderName, $"velotrix-{DateTime.Now:yyyyMMdd-HHmmss}.png");
     }
@@ -230,7 +262,8 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             audio = new RaylibAudioBackend();
-            Engine.Audio.Backend = audio;
+            guardedAudio = new GuardedAudioBackend(audio, new RaylibSoundDevice());
+            Engine.Audio.Backend = guardedAudio;
         }
         else Log.Warning("No sound device: the game runs silent");
         GameSounds.Provide(synthesis.Result);
@@ -244,6 +277,7 @@ public sealed class DesktopApp : IDisposable
         ui!.Draw();
         float ppu = gameArea.Height / UICanvas.ReferenceHeight;
         if (host != null) overlay!.Draw(host, gameArea, ppu);
+        if (pause.IsPaused) overlay!.DrawPaused(gameArea, ppu);
         if (captureTo != null)
         {
             string target = captureTo;
@@ -255,15 +289,24 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>What closing the window does, whatever is on screen (a card, a fade): every object hears the quit (the reminder), then progress is flushed.</summary>
+    internal static void RunQuitSteps()
+    {
+        GameLoop.SendQuit();
+        PlayerPrefs.Save();
+    }
+
     public void Dispose()
     {
         if (windowOpen)
         {
-            GameLoop.SendQuit();
-            PlayerPrefs.Save();
+            RunQuitSteps();
+            if (!showFolder && new WindowSettings(lastWindowed.X, lastWindowed.Y, lastWindowed.Width, lastWindowed.Height, window.IsFullscreen).Save(dataFolder) is { } unsaved)
+                Log.Warning(unsaved);
             GameLoop.RemoveService(drawService);
             Engine.Audio.Backend = null!;
-            audio?.Dispose();
+            // A device that went away is not asked to free anything.
+            if (guardedAudio is not { IsLost: true }) audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             ui?.Dispose();
             scene?.Dispose();

@@ -6,7 +6,7 @@ namespace Velotrix.Desktop;
 /// <summary>
 /// Plays the game's voices through raylib audio: each clip becomes a sound; a voice's own clip plays on that
 /// sound (started again when it runs out, for looping tunes) and one-shots play on aliases of it, so the
-/// same gem sound can overlap itself.
+/// same gem sound can overlap itself. A pause holds every sound where it is.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -16,6 +16,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, VoiceState> voices = new();
     private readonly List<LoadedClip> loaded = new();
     private int nextVoice = 1;
+    private bool paused;
 
     private sealed class LoadedClip
     {
@@ -30,6 +31,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public float Volume = 1f;
         public bool Loop;
         public bool Wanted;
+        /// <summary>Whether the clip sounded when the pause began (a paused sound reads as not playing).</summary>
+        public bool SoundedAtPause;
         public readonly List<Sound> OneShots = new();
     }
 
@@ -91,6 +94,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Wanted = true;
         Raylib.SetSoundVolume(entry.Sound, volume);
         Raylib.PlaySound(entry.Sound);
+        if (paused)
+        {
+            Raylib.PauseSound(entry.Sound);
+            v.SoundedAtPause = true;
+        }
     }
 
     public void Stop(int voice)
@@ -117,6 +125,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool IsPlaying(int voice)
     {
         if (!voices.TryGetValue(voice, out var v) || v.Clip == null || !v.Wanted) return false;
+        if (paused) return v.SoundedAtPause;
         return v.Loop || Raylib.IsSoundPlaying(v.Clip.Sound);
     }
 
@@ -127,6 +136,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         entry.NextAlias = (entry.NextAlias + 1) % entry.Aliases.Count;
         Raylib.SetSoundVolume(alias, volume);
         Raylib.PlaySound(alias);
+        if (paused) Raylib.PauseSound(alias);
         if (v.OneShots.Count >= OneShotAliases * 2) v.OneShots.RemoveAt(0);
         v.OneShots.Add(alias);
     }
@@ -134,9 +144,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Once a frame: starts looping clips again when they ran out.</summary>
     public void Update()
     {
+        if (paused) return;
         foreach (var v in voices.Values)
             if (v.Wanted && v.Loop && v.Clip != null && !Raylib.IsSoundPlaying(v.Clip.Sound))
                 Raylib.PlaySound(v.Clip.Sound);
+    }
+
+    public void SetPaused(bool pause)
+    {
+        if (pause == paused) return;
+        if (pause)
+            foreach (var v in voices.Values)
+                v.SoundedAtPause = v.Wanted && v.Clip != null && (v.Loop || Raylib.IsSoundPlaying(v.Clip.Sound));
+        paused = pause;
+        // A sound that is not playing stays stopped on resume, so every sound can be held and let go alike.
+        foreach (var entry in loaded)
+        {
+            if (pause) Raylib.PauseSound(entry.Sound);
+            else Raylib.ResumeSound(entry.Sound);
+            foreach (var alias in entry.Aliases)
+            {
+                if (pause) Raylib.PauseSound(alias);
+                else Raylib.ResumeSound(alias);
+            }
+        }
     }
 
     public void Dispose()

@@ -110,9 +110,17 @@ public sealed class DesktopHost : IHostActivity, IBannerHost
         return (T)answer;
     }
 
-    /// <summary>One frame of the host: the card's countdown and skip button, the video cool-down and the message.</summary>
+    /// <summary>
+    /// One frame of the host: the card's countdown and skip button, the video cool-down and the message, all of
+    /// which wait while the game is held (the window is in the background).
+    /// </summary>
     public void Update(float dt, bool pointerDown, Vector2 pointer, UIRect gameArea)
     {
+        if (Time.IsHeld)
+        {
+            dt = 0f;
+            pointerDown = false;
+        }
         if (Card.IsUp)
         {
             if (!(pointerDown && Card.Press(pointer, gameArea))) Card.Step(dt);

@@ -6,10 +6,21 @@ using EColor = Velotrix.Engine.Color;
 
 namespace Velotrix.Desktop;
 
-/// <summary>Paints what the desktop host shows over the game: the house banner, the advert card and messages.</summary>
+/// <summary>
+/// Paints what the desktop shows over the game: the house banner, the advert card, messages, and the pause
+/// panel while the window is in the background.
+/// </summary>
 public sealed class HostOverlay
 {
     public const string BannerText = "VELOTRIX  -  new courses every season";
+    public const string PausedText = "Paused";
+    public const string PausedHint = "Come back to the window to play on";
+
+    /// <summary>The pause panel as shares of the game area (left, top, width, height).</summary>
+    public static readonly UIRect PausePanelShare = new(0.12f, 0.38f, 0.76f, 0.2f);
+
+    private const float PausedTitleSize = 96f;
+    private const float PausedHintSize = 34f;
     private const float Roundness = 0.3f;
     private const int Segments = 8;
     private const float TextRoom = 0.88f;
@@ -35,6 +46,18 @@ public sealed class HostOverlay
         if (host.BannerShown) Banner(area, pixelsPerUnit);
         if (host.Card.IsUp) Card(host.Card, area, pixelsPerUnit);
         if (host.Toast != null) ToastMessage(host.Toast, area, pixelsPerUnit);
+    }
+
+    /// <summary>The game is held: a dark veil over it and a panel that says so.</summary>
+    public void DrawPaused(UIRect area, float ppu)
+    {
+        Raylib.DrawRectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, Scrim);
+        var p = AdvertCard.Area(PausePanelShare, area);
+        var panel = new Rectangle(p.X, p.Y, p.Width, p.Height);
+        Raylib.DrawRectangleRounded(panel, 0.12f, Segments, Panel);
+        float title = PausedTitleSize * ppu, hint = PausedHintSize * ppu;
+        Centred(PausedText, new Rectangle(p.X, p.Y + p.Height * 0.18f, p.Width, title), title, true, Primary);
+        Centred(PausedHint, new Rectangle(p.X, p.Y + p.Height * 0.66f, p.Width, hint), hint, false, Ink);
     }
 
     private void Banner(UIRect area, float ppu)

@@ -9,9 +9,6 @@ namespace Velotrix.Desktop;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    /// <summary>When set, the game sees no input (a host card has the screen).</summary>
-    public bool Blocked { get; set; }
-
     /// <summary>The game pad read each frame (a fake in tests).</summary>
     public IGamePad Pad { get; set; } = new RaylibGamePad();
 
@@ -21,15 +18,11 @@ public sealed class RaylibInput : IInputSource
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = Raylib.GetMousePosition();
-        frame.PointerHeld = !Blocked && Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         int typed;
-        if (Blocked)
-        {
-            while (Raylib.GetCharPressed() != 0) { }
-            return;
-        }
         frame.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        frame.Wheel = Raylib.GetMouseWheelMove();
         bool typing = UIInputRouter.Focused != null;
         bool backspace = typing
             ? Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)

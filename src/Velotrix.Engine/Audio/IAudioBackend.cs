@@ -37,4 +37,10 @@ public interface IAudioBackend
 
     /// <summary>Plays a clip once on the voice over whatever already sounds there.</summary>
     void PlayOneShot(int voice, AudioClip clip, float volume);
+
+    /// <summary>
+    /// Holds every voice and one-shot where it is (the game went to the background) or lets them go on from
+    /// there. While paused nothing is heard, and what starts meanwhile waits for the resume.
+    /// </summary>
+    void SetPaused(bool paused);
 }

@@ -3,7 +3,7 @@ namespace Velotrix.Engine;
 /// <summary>
 /// A backend that makes no sound but keeps track of what plays, for tests and machines without sound.
 /// A clip counts as playing for its length in unscaled time (sound does not follow the time scale);
-/// a looping clip plays until stopped.
+/// a looping clip plays until stopped. While paused its clock stands still, so what sounded goes on afterwards.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
@@ -15,6 +15,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     private readonly List<PlayedSound> history = new();
     private readonly Func<double> clock;
     private int nextVoice = 1;
+    private double pausedAt;
+    private double pausedFor;
 
     /// <summary>A backend on the engine's unscaled clock.</summary>
     public SilentAudioBackend() : this(static () => Time.UnscaledTimeAsDouble) { }
@@ -41,6 +43,20 @@ public sealed class SilentAudioBackend : IAudioBackend
         return id;
     }
 
+    /// <summary>True between <see cref="SetPaused"/>(true) and (false).</summary>
+    public bool IsPaused { get; private set; }
+
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        if (paused) pausedAt = clock();
+        else pausedFor += clock() - pausedAt;
+        IsPaused = paused;
+    }
+
+    // The backend's own time: the clock less every pause.
+    private double Now() => (IsPaused ? pausedAt : clock()) - pausedFor;
+
     public void ReleaseVoice(int voice) => voices.Remove(voice);
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
@@ -49,7 +65,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         v.Clip = clip;
         v.Volume = volume;
         v.Loop = loop;
-        v.StartedAt = clock();
+        v.StartedAt = Now();
         v.Stopped = false;
         Record(new PlayedSound(voice, clip, volume, false, v.StartedAt));
     }
@@ -79,7 +95,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void PlayOneShot(int voice, AudioClip clip, float volume)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
-        double now = clock();
+        double now = Now();
         PruneOneShots(v, now);
         v.OneShotEnds.Add(now + clip.Length);
         Record(new PlayedSound(voice, clip, volume, true, now));
@@ -97,7 +113,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int OneShotsPlaying(int voice)
     {
         if (!voices.TryGetValue(voice, out var v)) return 0;
-        PruneOneShots(v, clock());
+        PruneOneShots(v, Now());
         return v.OneShotEnds.Count;
     }
 
@@ -113,7 +129,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void ClearHistory() => history.Clear();
 
     private bool ClipSounds(SilentVoice v)
-        => v.Clip != null && !v.Stopped && (v.Loop || clock() - v.StartedAt < v.Clip.Length);
+        => v.Clip != null && !v.Stopped && (v.Loop || Now() - v.StartedAt < v.Clip.Length);
 
     private static void PruneOneShots(SilentVoice v, double now)
     {

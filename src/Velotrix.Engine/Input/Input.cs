@@ -18,6 +18,9 @@ public sealed class InputFrame
     public Vector2 PointerPosition;
     public bool BackDown;
 
+    /// <summary>Mouse-wheel notches this frame: positive rolled away from the player (scroll up), negative towards.</summary>
+    public float Wheel;
+
     /// <summary>Tap by keyboard (Space / Enter): a tap that no widget can take.</summary>
     public bool KeyTap;
     public readonly System.Text.StringBuilder Text = new();
@@ -46,6 +49,7 @@ public sealed class InputFrame
         PointerDown = false;
         PointerUp = false;
         BackDown = false;
+        Wheel = 0f;
         KeyTap = false;
         SubmitDown = false;
         EraseDown = false;
@@ -72,6 +76,7 @@ public static class Input
     public static bool PointerHeld => frame.PointerHeld;
     public static Vector2 PointerPosition => frame.PointerPosition;
     public static bool BackDown => frame.BackDown;
+    public static float Wheel => frame.Wheel;
     public static bool KeyTap => frame.KeyTap;
     public static bool SubmitDown => frame.SubmitDown;
     public static bool EraseDown => frame.EraseDown;
@@ -112,6 +117,7 @@ public sealed class ScriptedInput : IInputSource
     private bool submit;
     private bool erase;
     private bool cancel;
+    private float wheel;
     private Vector2 position;
     private readonly System.Text.StringBuilder text = new();
 
@@ -129,6 +135,13 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTo(Vector2 windowPosition) => position = windowPosition;
     public void Release() => release = true;
     public void Back() => back = true;
+
+    /// <summary>Rolls the mouse wheel next frame with the pointer at a window position (positive: up).</summary>
+    public void Scroll(Vector2 windowPosition, float notches)
+    {
+        position = windowPosition;
+        wheel += notches;
+    }
     public void Type(string s) => text.Append(s);
     public void Submit() => submit = true;
     public void Erase() => erase = true;
@@ -169,6 +182,8 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerHeld = held;
         frame.KeyTap = tap;
         frame.BackDown = back;
+        frame.Wheel = wheel;
+        wheel = 0f;
         frame.SubmitDown = submit;
         frame.EraseDown = erase;
         frame.CancelDown = cancel;

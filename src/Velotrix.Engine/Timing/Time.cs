@@ -34,15 +34,29 @@ public static class Time
     public static long FixedStepCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The speed of game time; 0 while <see cref="IsHeld"/>. A scale set while held is the one that comes back
+    /// when the hold ends, so a hold never undoes what the game chose in the meantime.
+    /// </summary>
     public static float TimeScale
     {
-        get => timeScale;
+        get => IsHeld ? 0f : timeScale;
         set => timeScale = value < 0f ? 0f : value;
     }
+
+    /// <summary>True while the game is held still from outside (the window is in the background).</summary>
+    public static bool IsHeld { get; private set; }
+
+    /// <summary>Stops game time until <see cref="Release"/>, keeping the scale in force for afterwards.</summary>
+    public static void Hold() => IsHeld = true;
+
+    /// <summary>Ends a <see cref="Hold"/>: the game's own scale is in force again.</summary>
+    public static void Release() => IsHeld = false;
 
     internal static void Reset()
     {
         timeScale = 1f;
+        IsHeld = false;
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = DefaultMaximumDeltaTime;
         DeltaTime = 0f;

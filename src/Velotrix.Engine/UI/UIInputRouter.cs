@@ -6,7 +6,8 @@ namespace Velotrix.Engine;
 /// Sends the pointer to the top-most widget under it that takes input (highest canvas first, then the
 /// last-painted widget): press, click (press and release on the same widget without dragging) and drag
 /// (once the pointer moves past a threshold; a drag never clicks and goes to the nearest drag handler on the
-/// pressed object or above it). A press a widget takes sets <see cref="Input.PointerTakenByUI"/>. Typed text,
+/// pressed object or above it). A press a widget takes sets <see cref="Input.PointerTakenByUI"/>. The mouse
+/// wheel goes to the nearest scroll handler on or above the top-most widget under the pointer. Typed text,
 /// erase and submit go to the focused input; cancel takes the keyboard from it.
 /// </summary>
 public static class UIInputRouter
@@ -38,6 +39,7 @@ public static class UIInputRouter
     {
         var window = Input.PointerPosition;
         if (Input.PointerDown) Press(window);
+        if (Input.Wheel != 0f && pressed == null) Wheel(window, Input.Wheel);
         if (pressed != null)
         {
             if (!pressed.IsAlive || !pressed.GameObject.ActiveInHierarchy) Cancel();
@@ -83,6 +85,26 @@ public static class UIInputRouter
             return;
         }
         Focus(null);
+    }
+
+    // Only the top-most canvas with a widget under the pointer hears the wheel: a popup over a list keeps the list still.
+    private static void Wheel(Vector2 window, float notches)
+    {
+        var canvases = UISystem.Canvases;
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled || !canvas.GameArea.Contains(window)) continue;
+            var hit = canvas.HitTest(canvas.WindowToCanvas(window));
+            if (hit == null) continue;
+            for (var t = hit.Transform; t != null; t = t.Parent)
+            {
+                var comps = t.GameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is IUIScrollHandler h && comps[i] is Behaviour b && b.IsActiveAndEnabled && h.OnUIScroll(notches)) return;
+            }
+            return;
+        }
     }
 
     private static void Move(Vector2 point)

@@ -8,8 +8,11 @@ namespace Velotrix.Engine;
 /// settled, and optionally paged. The content is everything below it; the view is its own rectangle.
 /// Scrolling moves the children only as drawn and hit, never their transforms.
 /// </summary>
-public sealed class UIScrollView : UIPanel, IUIDragHandler
+public sealed class UIScrollView : UIPanel, IUIDragHandler, IUIScrollHandler
 {
+    /// <summary>Canvas units one notch of the mouse wheel scrolls a free view (a paged view turns one page).</summary>
+    public const float WheelStep = 120f;
+
     /// <summary>Inertia decays by e^(-Deceleration · t).</summary>
     public const float DefaultDeceleration = 4f;
     /// <summary>Inertia below this speed (canvas units per second) stops.</summary>
@@ -190,6 +193,26 @@ public sealed class UIScrollView : UIPanel, IUIDragHandler
             velocity = 0f;
             MoveToPage(page);
         }
+    }
+
+    /// <summary>
+    /// The wheel glides the view towards its start (rolled up) or its end, a notch at a time, adding to a glide
+    /// under way; a paged view turns a page. A view that cannot move that way passes the roll on.
+    /// </summary>
+    public bool OnUIScroll(float notches)
+    {
+        if (dragging || !boundsValid || notches == 0f) return dragging;
+        float range = ScrollRange;
+        float from = springing && springChild == null ? springTarget : position;
+        if ((notches > 0f && from <= 0f) || (notches < 0f && from >= range)) return false;
+        if (PageSize > 0f)
+        {
+            int page = (int)MathF.Round(from / PageSize) - MathF.Sign(notches);
+            MoveToPage(page);
+            return true;
+        }
+        ScrollTo(Math.Clamp(from - notches * WheelStep, 0f, range));
+        return true;
     }
 
     /// <summary>One frame of motion (the frame loop calls it before layout).</summary>

@@ -7,7 +7,7 @@ namespace Velotrix.Game;
 /// Passes drags on a map tile to the map's scroll view while dragging is allowed; while it is not (the walk after
 /// a race) the tile still takes the drag, so the map stays put.
 /// </summary>
-public sealed class MapDragArea : Behaviour, IUIDragHandler
+public sealed class MapDragArea : Behaviour, IUIDragHandler, IUIScrollHandler
 {
     public UIScrollView? View;
 
@@ -38,6 +38,9 @@ public sealed class MapDragArea : Behaviour, IUIDragHandler
     {
         if (dragging) View?.OnUIDrag(canvasDelta);
     }
+
+    /// <summary>The wheel moves the map as a drag would; while the map is held it takes the roll and stays put.</summary>
+    public bool OnUIScroll(float notches) => !canDrag || View == null || View.OnUIScroll(notches);
 
     public void OnUIDragEnd()
     {

@@ -179,4 +179,43 @@ public class ScrollViewTests
         bed.Frame();
         Assert.Equal(hit, bed.Canvas.HitTest(new Vector2(0, 50))!.GameObject.Name);
     }
+
+    private void Wheel(Vector2 canvasPoint, float notches, int frames = 60)
+    {
+        bed.Input.Scroll(bed.ToWindow(canvasPoint), notches);
+        bed.Frame(frames);
+    }
+
+    [Fact]
+    public void TheWheelOverAnyRowGlidesTheListANotchAtATimeAndStopsAtItsEnds()
+    {
+        // Rolled towards the player: on through the list; rolls add up, and the end holds.
+        Wheel(new Vector2(0, 50), -1f);
+        Assert.Equal(UIScrollView.WheelStep, view.ScrollPosition, 1);
+        Wheel(new Vector2(0, -150), -2f, frames: 2);
+        Wheel(new Vector2(0, -150), -1f);
+        Assert.Equal(4 * UIScrollView.WheelStep, view.ScrollPosition, 1);
+        Wheel(new Vector2(0, 0), -10f);
+        Assert.Equal(600f, view.ScrollPosition);
+        // Away from the player: back to the top, and no row was clicked on the way.
+        int clicks = 0;
+        foreach (var r in rows) r.GetComponent<UIButton>()!.Click += () => clicks++;
+        Wheel(new Vector2(0, 0), 10f);
+        Assert.Equal(0f, view.ScrollPosition);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void TheWheelOutsideTheListOrOverAPopupOnItLeavesTheListWhereItIs()
+    {
+        Wheel(new Vector2(0, 300), -1f);
+        Assert.Equal(0f, view.ScrollPosition);
+
+        var popupCanvas = GameObject.Create("Popup", null).AddComponent<UICanvas>();
+        popupCanvas.SortOrder = bed.Canvas.SortOrder + 1;
+        UITestBed.Add<UIInputBlocker>("Blocker", popupCanvas.Transform, 0, 0, 720, 1280);
+        bed.Frame();
+        Wheel(new Vector2(0, 50), -1f);
+        Assert.Equal(0f, view.ScrollPosition);
+    }
 }

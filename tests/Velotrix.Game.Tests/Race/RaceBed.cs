@@ -11,9 +11,9 @@ internal sealed class RaceBed : IDisposable
     private RaceBed(HeadlessGame game) => Game = game;
 
     /// <summary>Boots the game scene with the shipped tables and steps until it is built.</summary>
-    public static RaceBed Boot(int seed = GameRandom.DefaultSeed)
+    public static RaceBed Boot(int seed = GameRandom.DefaultSeed, IHostActivity? host = null)
     {
-        var game = HeadlessGame.Boot(new HeadlessGameOptions { Seed = seed });
+        var game = HeadlessGame.Boot(new HeadlessGameOptions { Seed = seed, Host = host });
         GameRandom.Seed(seed);
         DataManager.InitData();
         var bed = new RaceBed(game);
