@@ -38,6 +38,9 @@ public sealed class CommandLine
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
 
+    /// <summary>Longest window side <c>--size</c> accepts: past it the window system gives up without a word.</summary>
+    public const int MaxWindowSide = 8192;
+
     /// <summary>The help text: the flags, the screens <c>--show</c> knows and the format of <c>--script</c>.</summary>
     public static string Usage => UsageHead + Environment.NewLine + ShowHead + Environment.NewLine
         + ScreenFixtures.HelpLines("    ") + Environment.NewLine + ScriptHead + Environment.NewLine + Indent(Engine.InputScript.Format);
@@ -83,8 +86,10 @@ public sealed class CommandLine
             string a = args[i];
             string? Next()
             {
-                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                // An empty folder or file name would quietly stand for the current folder or the player's own.
+                if (string.IsNullOrWhiteSpace(args[i + 1])) throw new ArgumentException($"{a} needs a value, not an empty text");
+                return args[++i];
             }
             string Required(string flag) => Next() ?? throw new ArgumentException($"{flag} needs a value");
             int RequiredInt(string flag)
@@ -124,7 +129,7 @@ public sealed class CommandLine
                     case "--script": c.ScriptFile = Required(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
-                        if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)
+                        if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)
                             throw new ArgumentException($"--auto-tap needs a number of seconds, not '{beat}'");
                         c.AutoTap = seconds;
                         break;
@@ -132,6 +137,8 @@ public sealed class CommandLine
                         var size = Required(a).Split('x', 'X');
                         if (size.Length != 2 || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w <= 0 || h <= 0)
                             throw new ArgumentException("--size needs WIDTHxHEIGHT, like 720x1280");
+                        if (w > MaxWindowSide || h > MaxWindowSide)
+                            throw new ArgumentException($"--size {w}x{h} is larger than any screen; each side is at most {MaxWindowSide}");
                         c.WindowWidth = w;
                         c.WindowHeight = h;
                         break;

@@ -88,10 +88,9 @@ public sealed class DesktopApp : IDisposable
 
     private bool OpenWindow()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine("Velotrix needs a display to open its window, and none was found (DISPLAY is not set).");
+            Console.Error.WriteLine(noWindow);
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
