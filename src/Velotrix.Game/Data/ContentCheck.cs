@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velotrix.Engine;
 
 namespace Velotrix.Game;
 
@@ -166,15 +167,46 @@ public static class ContentCheck
     public static int Run(TextWriter output)
     {
         int problems = 0;
-        problems += Report(output, "tables", CheckTables());
-        problems += Report(output, "courses", CourseCheck.CheckCourses());
-        problems += Report(output, "looks", LooksCheck.Check());
-        problems += Report(output, "map pictures", MapPictureCheck.Check());
+        var reported = new List<string>();
+        // An error the game would log while loading this content is a problem even where no check looks for it.
+        var logged = new List<string>();
+        void Collect(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) logged.Add(message);
+        }
+        Log.AddSink(Collect);
+        try
+        {
+            problems += Report(output, "tables", CheckTables(), reported);
+            problems += Report(output, "templates", TemplateCheck.Check(), reported);
+            problems += Report(output, "courses", CourseCheck.CheckCourses(), reported);
+            problems += Report(output, "looks", LooksCheck.Check(), reported);
+            problems += Report(output, "map pictures", MapPictureCheck.Check(), reported);
+        }
+        finally { Log.RemoveSink(Collect); }
+        var unreported = Unreported(logged, reported);
+        if (unreported.Count > 0) problems += Report(output, "errors logged while loading", unreported, reported);
         return problems == 0 ? 0 : 1;
     }
 
-    private static int Report(TextWriter output, string what, List<string> messages)
+    private static List<string> Unreported(List<string> logged, List<string> reported)
     {
+        var left = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var message in logged)
+        {
+            if (!seen.Add(message)) continue;
+            bool told = false;
+            foreach (var line in reported)
+                if (line.Contains(message, StringComparison.Ordinal)) { told = true; break; }
+            if (!told) left.Add(message);
+        }
+        return left;
+    }
+
+    private static int Report(TextWriter output, string what, List<string> messages, List<string> reported)
+    {
+        reported.AddRange(messages);
         foreach (var message in messages) output.WriteLine(message);
         output.WriteLine(messages.Count == 0
             ? "content check: " + what + " clean"
