@@ -69,6 +69,17 @@ public static class MenuLayout
         BuildLeftColumn(menu, root);
         BuildRightColumn(menu, root);
         BuildStart(menu, root);
+        BuildCourseNotice(menu, root);
+    }
+
+    /// <summary>Between the start hint and the strip of the race that could not start.</summary>
+    public const float CourseNoticeGap = 40f;
+
+    private static void BuildCourseNotice(UIMenu menu, Transform root)
+    {
+        float rise = StartButtonRise + StartButtonSize.Y * 0.5f + StartHintRise + CourseNoticeGap + CourseProblemNotice.StripSize.Y * 0.5f;
+        var row = Anchored("CourseNoticeRow", root, UIAnchorArea.AboveBottomStrip, UIPivot.Bottom, new Vector2(0f, rise));
+        menu.CourseNotice = CourseProblemNotice.Build(row.Transform);
     }
 
     private static void BuildClouds(UIMenu menu, Transform root)

@@ -32,6 +32,9 @@ public sealed class UIMenu : Behaviour
     public int ShowCount;
 
     public UILabel? DiamondLabel;
+
+    /// <summary>The strip saying the last race could not start, up for a few seconds after that.</summary>
+    public CourseProblemNotice? CourseNotice;
     public UIInput? NameInput;
 
     /// <summary>When the menu next shows, the level map plays its advance instead of the panels coming in.</summary>
