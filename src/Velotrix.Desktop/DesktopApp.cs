@@ -88,7 +88,8 @@ public sealed class DesktopApp : IDisposable
 
     private bool OpenWindow()
     {
-        if (DisplayProbe.Problem() is { } noWindow)
+        using var probe = DisplayProbe.Run();
+        if (probe.Problem is { } noWindow)
         {
             Console.Error.WriteLine(noWindow);
             return false;

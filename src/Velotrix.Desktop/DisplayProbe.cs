@@ -5,15 +5,33 @@ namespace Velotrix.Desktop;
 
 /// <summary>
 /// Asks the display whether a window can open on it before the window library tries: on a display that does not
-/// answer, or one without OpenGL, the library crashes the process instead of failing.
+/// answer, or one without OpenGL, the library crashes the process instead of failing. The probe holds its
+/// connection until disposed: a display server left with no client resets itself, and a window opened during
+/// that reset finds no display.
 /// </summary>
-public static partial class DisplayProbe
+public sealed partial class DisplayProbe : IDisposable
 {
     private const string X11Library = "libX11.so.6";
     private const string GlExtension = "GLX";
 
+    private IntPtr display;
+
+    private DisplayProbe() => Problem = Find();
+
     /// <summary>Why no window can open here, or null when one can (always null outside Linux).</summary>
-    public static string? Problem()
+    public string? Problem { get; }
+
+    /// <summary>Probes the display; dispose the probe once the window is open.</summary>
+    public static DisplayProbe Run() => new();
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
+    }
+
+    private string? Find()
     {
         if (!OperatingSystem.IsLinux()) return null;
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
@@ -27,22 +45,19 @@ public static partial class DisplayProbe
         return "Velotrix cannot open its window: " + (xProblem ?? waylandProblem);
     }
 
-    private static string? XProblem(string name)
+    private string? XProblem(string name)
     {
-        IntPtr display;
-        try { display = XOpenDisplay(name); }
+        IntPtr opened;
+        try { opened = XOpenDisplay(name); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X library (" + X11Library + ") is not installed";
         }
-        if (display == IntPtr.Zero) return "the display " + name + " does not answer";
-        try
-        {
-            return XQueryExtension(display, GlExtension, out _, out _, out _) == 0
-                ? "the display " + name + " has no OpenGL (its " + GlExtension + " extension is missing)"
-                : null;
-        }
-        finally { XCloseDisplay(display); }
+        if (opened == IntPtr.Zero) return "the display " + name + " does not answer";
+        display = opened;
+        return XQueryExtension(display, GlExtension, out _, out _, out _) == 0
+            ? "the display " + name + " has no OpenGL (its " + GlExtension + " extension is missing)"
+            : null;
     }
 
     private static string? WaylandProblem(string name)

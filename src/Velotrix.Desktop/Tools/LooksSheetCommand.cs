@@ -18,7 +18,8 @@ public static class LooksSheetCommand
     /// <summary>Writes the sheet to <paramref name="file"/>; 1 with a message when there is no display or it cannot be written.</summary>
     public static int Run(string file, string? contentDir, TextWriter output, TextWriter errors)
     {
-        if (DisplayProbe.Problem() is { } noWindow)
+        using var probe = DisplayProbe.Run();
+        if (probe.Problem is { } noWindow)
         {
             errors.WriteLine("render-looks draws with the game's renderer (try xvfb-run): " + noWindow);
             return ExitFailed;
