@@ -64,14 +64,14 @@ public sealed class CommandLine
           --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
           --simulate --races N [--course NAME] [--seed S]
                                          headless race simulation
-          --check-content                check tables and templates, exit 0 when clean
+          --check-content                check tables, templates and animations, exit 0 when clean, 1 on any problem
           --render-course NAME FILE      side view of a whole course as a PNG (NAME all: every season course on one sheet)
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
           --build-map-pictures [DIR]     draw the level-map picture of every map name of the season table into DIR/Textures/Maps
           --render-looks FILE            contact sheet of every character, bike and rider state
           --timings                      print start-up time, race frame rate and memory figures
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
-          --size WxH                     open the window at this size (default 540x960)
+          --size WxH                     open the window at this size (default 540x960, each side at most 8192)
           --banner                       show the banner advert's frame and strip, as on a phone
           --help                         this text
         """;
