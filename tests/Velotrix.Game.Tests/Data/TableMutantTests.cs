@@ -41,6 +41,7 @@ public sealed class TableMutantTests : IDisposable
         new("dropped starting bike", "BikeData", null, "ID", t => t.Drop("1")),
         new("doubled row", "CharacterData", "3", "ID", t => t.Double("3"), LinesBelow: 1),
         new("renamed header", "LevelData", null, "MapName", t => t.RenameColumn("MapName", "MapNmae")),
+        new("misspelt column", "BikeData", null, "m_Qualty", t => t.RenameColumn("m_Quality", "m_Qualty")),
         new("climbing scene resource", "BgData", "3", "mRes_Name", t => t.Set("3", "mRes_Name", "../../outside")),
         new("climbing map picture", "LevelData", "2", "MapName", t => t.Set("2", "MapName", "../../../outside")),
         new("rooted map picture", "LevelData", "3", "MapName", t => t.Set("3", "MapName", "/etc/hostname")),
