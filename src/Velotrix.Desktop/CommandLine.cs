@@ -43,6 +43,9 @@ public sealed class CommandLine
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
 
+    /// <summary>Longest window side <c>--size</c> accepts: past it the window system gives up without a word.</summary>
+    public const int MaxWindowSide = 8192;
+
     /// <summary>The help text: the flags, the screens <c>--show</c> knows and the format of <c>--script</c>.</summary>
     public static string Usage => UsageHead + Environment.NewLine + ShowHead + Environment.NewLine
         + ScreenFixtures.HelpLines("    ") + Environment.NewLine + ScriptHead + Environment.NewLine + Indent(Engine.InputScript.Format);
@@ -66,14 +69,14 @@ public sealed class CommandLine
           --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
           --simulate --races N [--course NAME] [--seed S]
                                          headless race simulation
-          --check-content                check tables and templates, exit 0 when clean
+          --check-content                check tables, templates and animations, exit 0 when clean, 1 on any problem
           --render-course NAME FILE      side view of a whole course as a PNG (NAME all: every season course on one sheet)
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
           --build-map-pictures [DIR]     draw the level-map picture of every map name of the season table into DIR/Textures/Maps
           --render-looks FILE            contact sheet of every character, bike and rider state
           --timings                      print start-up time, race frame rate and memory figures
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
-          --size WxH                     open the window at this size (default 540x960)
+          --size WxH                     open the window at this size (default 540x960, each side at most 8192)
           --banner                       show the banner advert's frame and strip, as on a phone
           --save-drill SECONDS           development: save every SECONDS (0: every frame), each save numbered and checksummed
           --kill-harness KILLS [--seed S]
@@ -92,8 +95,10 @@ public sealed class CommandLine
             string a = args[i];
             string? Next()
             {
-                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                // An empty folder or file name would quietly stand for the current folder or the player's own.
+                if (string.IsNullOrWhiteSpace(args[i + 1])) throw new ArgumentException($"{a} needs a value, not an empty text");
+                return args[++i];
             }
             string Required(string flag) => Next() ?? throw new ArgumentException($"{flag} needs a value");
             int RequiredInt(string flag)
@@ -142,7 +147,7 @@ public sealed class CommandLine
                     case "--unfocus-at": c.UnfocusAt = RequiredInt(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
-                        if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)
+                        if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)
                             throw new ArgumentException($"--auto-tap needs a number of seconds, not '{beat}'");
                         c.AutoTap = seconds;
                         break;
@@ -150,6 +155,8 @@ public sealed class CommandLine
                         var size = Required(a).Split('x', 'X');
                         if (size.Length != 2 || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w <= 0 || h <= 0)
                             throw new ArgumentException("--size needs WIDTHxHEIGHT, like 720x1280");
+                        if (w > MaxWindowSide || h > MaxWindowSide)
+                            throw new ArgumentException($"--size {w}x{h} is larger than any screen; each side is at most {MaxWindowSide}");
                         c.WindowWidth = w;
                         c.WindowHeight = h;
                         break;

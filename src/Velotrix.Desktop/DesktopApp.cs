@@ -100,10 +100,10 @@ public sealed class DesktopApp : IDisposable
 
     private bool OpenWindow()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        using var probe = DisplayProbe.Run();
+        if (probe.Problem is { } noWindow)
         {
-            Console.Error.WriteLine("Velotrix needs a display to open its window, and none was found (DISPLAY is not set).");
+            Console.Error.WriteLine(noWindow);
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

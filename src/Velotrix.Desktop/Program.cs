@@ -24,14 +24,19 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The course builder writes a content folder of its own; every other command reads one.
+        if (!options.BuildCourses && ToolContent.Problem(options.ContentDir) is { } contentProblem)
+        {
+            Console.Error.WriteLine(contentProblem);
+            return ExitBadArguments;
+        }
         if (options.CheckContent)
         {
-            if (options.ContentDir != null) Engine.Resources.ContentRoot = Path.GetFullPath(options.ContentDir);
-            else Engine.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            ToolContent.UseContent(options.ContentDir);
             return ContentCheck.Run(Console.Out);
         }
         if (options.KillHarness is int kills) return KillHarnessCommand.Run(kills, options.Seed ?? 1, Console.Out);
-        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
+        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir));
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
@@ -68,7 +73,7 @@ public static class Program
 
     private static bool CourseExists(CommandLine options)
     {
-        Engine.Resources.ContentRoot = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        ToolContent.UseContent(options.ContentDir);
         return Engine.Resources.Exists(Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse));
     }
 }

@@ -18,10 +18,10 @@ public static class LooksSheetCommand
     /// <summary>Writes the sheet to <paramref name="file"/>; 1 with a message when there is no display or it cannot be written.</summary>
     public static int Run(string file, string? contentDir, TextWriter output, TextWriter errors)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        using var probe = DisplayProbe.Run();
+        if (probe.Problem is { } noWindow)
         {
-            errors.WriteLine("render-looks draws with the game's renderer and needs a display, and none was found (DISPLAY is not set; try xvfb-run).");
+            errors.WriteLine("render-looks draws with the game's renderer (try xvfb-run): " + noWindow);
             return ExitFailed;
         }
         if (ScreenshotFile.CheckWritable(file) is { } unwritable)

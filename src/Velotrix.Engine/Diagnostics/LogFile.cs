@@ -76,7 +76,7 @@ public sealed class LogFile : IDisposable
         {
             writer.WriteLine($"{DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture)} [{level}] {message}");
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // A full disk must not take the game down with it; the message still went to standard error.
         }
@@ -87,8 +87,11 @@ public sealed class LogFile : IDisposable
     {
         Log.RemoveSink(sink);
         lock (open) open.Remove(this);
-        writer?.Dispose();
+        var closing = writer;
         writer = null;
+        // What a full disk kept from the file is lost either way; closing it must not end the game with an error.
+        try { closing?.Dispose(); }
+        catch (IOException) { }
     }
 
     private static void CloseAll()

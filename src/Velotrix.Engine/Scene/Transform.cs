@@ -214,7 +214,13 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
-        if (parent != null) parent.children.Remove(this);
+        // A destroyed object takes its children from the last one back, so the search from the end finds each at once:
+        // a template of many thousands of children goes as fast as it was built.
+        if (parent != null)
+        {
+            int index = parent.children.LastIndexOf(this);
+            if (index >= 0) parent.children.RemoveAt(index);
+        }
         parent = null;
     }
 }

@@ -25,6 +25,9 @@ public sealed class UILabel : UIWidget
     private string printed = string.Empty;
     private Vector2 measured;
     private int lineCount;
+
+    // The first colour span the next line can touch: lines come in order, so each span is passed once.
+    private int spanCursor;
     private bool dirty = true;
     private int measuredWith = -1;
     private UIPivot measuredPivot;
@@ -108,6 +111,7 @@ public sealed class UILabel : UIWidget
         printed = plain.ToString();
         runs.Clear();
         lineCount = 0;
+        spanCursor = 0;
         if (printed.Length == 0) { measured = Vector2.Zero; return; }
 
         var m = UISystem.TextMeasurer;
@@ -171,15 +175,16 @@ public sealed class UILabel : UIWidget
     {
         int line = lineCount++;
         float lineWidth = 0f;
-        for (int s = 0; s < spans.Count; s++)
+        while (spanCursor < spans.Count && spans[spanCursor].Start + spans[spanCursor].Length <= start) spanCursor++;
+        // The spans cover every printed character in order, so each run starts where the one before it ended.
+        for (int s = spanCursor; s < spans.Count && spans[s].Start < end; s++)
         {
             var span = spans[s];
             int a = Math.Max(span.Start, start), b = Math.Min(span.Start + span.Length, end);
             if (b <= a) continue;
-            float x = m.MeasureWidth(printed.AsSpan(start, a - start), fontSize, bold);
             float w = m.MeasureWidth(printed.AsSpan(a, b - a), fontSize, bold);
-            runs.Add(new UITextRun(a, b - a, line, x, w, span.Color, span.HasColor));
-            lineWidth = x + w;
+            runs.Add(new UITextRun(a, b - a, line, lineWidth, w, span.Color, span.HasColor));
+            lineWidth += w;
         }
         return lineWidth;
     }

@@ -65,6 +65,10 @@ internal sealed class CheckedTable<T> where T : class, new()
             if (!derived && !present) ReportTable(field.Name, "the header has no column for this field");
             if (derived && present) ReportTable(field.Name, "is filled from its text field and cannot be a column");
         }
+        // A misspelt column name leaves its cells unread: they would be lost without a word.
+        foreach (var column in Import.Header)
+            if (!DataReader<T>.HasField(column))
+                ReportTable(column.Length > 0 ? column : "-", "the header names a column '" + column + "' that the table has no field for; its cells are never read");
     }
 
     private void CheckIds()

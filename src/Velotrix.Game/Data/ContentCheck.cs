@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velotrix.Engine;
 
 namespace Velotrix.Game;
 
@@ -80,7 +81,28 @@ public static class ContentCheck
         if (names != null) CheckNames(names);
         if (missions != null) CheckMissions(missions, characters, charactersB, bikes, tricks);
         if (challenges != null) CheckChallenges(challenges);
+        CheckResourceNames(messages);
         return messages;
+    }
+
+    /// <summary>
+    /// Every resource name of the tables stays inside its content folder: not rooted, no "..", and no link on the way
+    /// that leads out. The game refuses such a name and the scene, course or picture would be missing.
+    /// </summary>
+    private static void CheckResourceNames(List<string> messages)
+    {
+        foreach (var resource in TableResources())
+        {
+            string name = resource.Name.Replace('\\', '/');
+            string? problem = null;
+            if (Path.IsPathRooted(name) || name.StartsWith('/') || (name.Length > 1 && name[1] == ':'))
+                problem = "is a rooted name; names are relative to their folder of the content";
+            else if (Array.IndexOf(name.Split('/'), "..") >= 0)
+                problem = "climbs out of its folder with \"..\"";
+            else if (Engine.Resources.Refusal(resource.Path) is { } refusal)
+                problem = "leads outside the content folder: " + refusal;
+            if (problem != null) messages.Add(resource.Where + ": '" + resource.Name + "' " + problem);
+        }
     }
 
     /// <summary>
@@ -92,25 +114,28 @@ public static class ContentCheck
         var found = new List<TableResource>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var ignored = new List<string>();
-        void Add(string path, string file, int line, string field)
+        void Add(string folder, string name, string suffix, string file, int line, string field)
         {
-            if (seen.Add(path)) found.Add(new TableResource(path, file + " row " + line + " field " + field));
+            // An empty name is the table check's to report; it names no resource.
+            if (string.IsNullOrWhiteSpace(name)) return;
+            string path = folder + name + suffix;
+            if (seen.Add(path)) found.Add(new TableResource(path, file + " row " + line + " field " + field, name));
         }
         foreach (var file in new[] { "CharacterData", "CharacterDataB" })
         {
             var t = CheckedTable<CharacterData>.Load(file, r => r.ID, ignored);
-            for (int i = 0; t != null && i < t.Count; i++) Add("Prefabs/Players/" + t.Records[i].m_Model, file, t.Import.RecordLines[i], "m_Model");
+            for (int i = 0; t != null && i < t.Count; i++) Add("Prefabs/Players/", t.Records[i].m_Model, "", file, t.Import.RecordLines[i], "m_Model");
         }
         var bikes = CheckedTable<BikeData>.Load("BikeData", r => r.ID, ignored);
-        for (int i = 0; bikes != null && i < bikes.Count; i++) Add("Prefabs/Bikes/" + bikes.Records[i].m_Model, bikes.FileName, bikes.Import.RecordLines[i], "m_Model");
+        for (int i = 0; bikes != null && i < bikes.Count; i++) Add("Prefabs/Bikes/", bikes.Records[i].m_Model, "", bikes.FileName, bikes.Import.RecordLines[i], "m_Model");
         var seasons = CheckedTable<LevelData>.Load("LevelData", r => r.ID, ignored);
         for (int i = 0; seasons != null && i < seasons.Count; i++)
         {
             var s = seasons.Records[i];
             int line = seasons.Import.RecordLines[i];
-            Add("Prefabs/Levels/" + s.mLevelRes_Name, seasons.FileName, line, "mLevelRes_Name");
-            Add("Prefabs/CoinPaths/" + s.mCoinPath, seasons.FileName, line, "mCoinPath");
-            Add("Textures/Maps/" + s.MapName, seasons.FileName, line, "MapName");
+            Add("Prefabs/Levels/", s.mLevelRes_Name, "", seasons.FileName, line, "mLevelRes_Name");
+            Add("Prefabs/CoinPaths/", s.mCoinPath, "", seasons.FileName, line, "mCoinPath");
+            Add("Textures/Maps/", s.MapName, "", seasons.FileName, line, "MapName");
         }
         var scenes = CheckedTable<BgData>.Load("BgData", r => r.ID, ignored);
         for (int i = 0; scenes != null && i < scenes.Count; i++)
@@ -119,21 +144,21 @@ public static class ContentCheck
             int line = scenes.Import.RecordLines[i];
             if (b.mRes_Type == 2)
             {
-                Add("Prefabs/BGPic/" + b.mRes_Name, scenes.FileName, line, "mRes_Name");
+                Add("Prefabs/BGPic/", b.mRes_Name, "", scenes.FileName, line, "mRes_Name");
                 continue;
             }
-            Add("Prefabs/BG/" + b.mRes_Name, scenes.FileName, line, "mRes_Name");
-            Add("Prefabs/UI/" + b.mRes_Name + "UI", scenes.FileName, line, "mRes_Name");
-            Add("Prefabs/BGMission/" + b.mRes_Name + "Mission", scenes.FileName, line, "mRes_Name");
+            Add("Prefabs/BG/", b.mRes_Name, "", scenes.FileName, line, "mRes_Name");
+            Add("Prefabs/UI/", b.mRes_Name, "UI", scenes.FileName, line, "mRes_Name");
+            Add("Prefabs/BGMission/", b.mRes_Name, "Mission", scenes.FileName, line, "mRes_Name");
         }
         var challenges = CheckedTable<ChallengeData>.Load("ChallengeData", r => r.ID, ignored);
         for (int i = 0; challenges != null && i < challenges.Count; i++)
         {
             var c = challenges.Records[i];
             int line = challenges.Import.RecordLines[i];
-            Add("Prefabs/Challenge/" + c.mRes_Name, challenges.FileName, line, "mRes_Name");
-            Add("Prefabs/CoinPaths/" + c.mCoinPath, challenges.FileName, line, "mCoinPath");
-            Add("Textures/Maps/" + c.mIcon, challenges.FileName, line, "mIcon");
+            Add("Prefabs/Challenge/", c.mRes_Name, "", challenges.FileName, line, "mRes_Name");
+            Add("Prefabs/CoinPaths/", c.mCoinPath, "", challenges.FileName, line, "mCoinPath");
+            Add("Textures/Maps/", c.mIcon, "", challenges.FileName, line, "mIcon");
         }
         return found;
     }
@@ -142,15 +167,46 @@ public static class ContentCheck
     public static int Run(TextWriter output)
     {
         int problems = 0;
-        problems += Report(output, "tables", CheckTables());
-        problems += Report(output, "courses", CourseCheck.CheckCourses());
-        problems += Report(output, "looks", LooksCheck.Check());
-        problems += Report(output, "map pictures", MapPictureCheck.Check());
+        var reported = new List<string>();
+        // An error the game would log while loading this content is a problem even where no check looks for it.
+        var logged = new List<string>();
+        void Collect(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) logged.Add(message);
+        }
+        Log.AddSink(Collect);
+        try
+        {
+            problems += Report(output, "tables", CheckTables(), reported);
+            problems += Report(output, "templates", TemplateCheck.Check(), reported);
+            problems += Report(output, "courses", CourseCheck.CheckCourses(), reported);
+            problems += Report(output, "looks", LooksCheck.Check(), reported);
+            problems += Report(output, "map pictures", MapPictureCheck.Check(), reported);
+        }
+        finally { Log.RemoveSink(Collect); }
+        var unreported = Unreported(logged, reported);
+        if (unreported.Count > 0) problems += Report(output, "errors logged while loading", unreported, reported);
         return problems == 0 ? 0 : 1;
     }
 
-    private static int Report(TextWriter output, string what, List<string> messages)
+    private static List<string> Unreported(List<string> logged, List<string> reported)
     {
+        var left = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var message in logged)
+        {
+            if (!seen.Add(message)) continue;
+            bool told = false;
+            foreach (var line in reported)
+                if (line.Contains(message, StringComparison.Ordinal)) { told = true; break; }
+            if (!told) left.Add(message);
+        }
+        return left;
+    }
+
+    private static int Report(TextWriter output, string what, List<string> messages, List<string> reported)
+    {
+        reported.AddRange(messages);
         foreach (var message in messages) output.WriteLine(message);
         output.WriteLine(messages.Count == 0
             ? "content check: " + what + " clean"

@@ -79,7 +79,7 @@ internal static class DataFileParser
             }
             if (!endedOnSeparator || cell.Length > 0 || afterClosingQuote)
                 cells.Add(cell.ToString());
-            rows.Add(new DataFileRow(startLine, cells));
+            rows.Add(new DataFileRow(startLine, cells) { QuoteLeftOpen = inQuote });
         }
         return rows;
     }

@@ -14,6 +14,9 @@ internal sealed class DataFileRow
 
     public List<string> Cells { get; }
 
+    /// <summary>The last cell opened a quote that the file never closes, so it holds the rest of the file.</summary>
+    public bool QuoteLeftOpen { get; init; }
+
     /// <summary>A row takes part in the table only when its marker cell holds an asterisk.</summary>
     public bool IsActive => Cells.Count > 0 && Cells[0].Contains('*');
 }

@@ -80,6 +80,7 @@ public static class DataReader<T> where T : class, new()
             }
             import.Records.Add(ReadRecord(row, columns, import));
             import.RecordLines.Add(row.Line);
+            if (row.QuoteLeftOpen) ReportOpenQuote(row, columns, import);
         }
         if (columns == null)
             Report(import, LogLevel.Warning, 0, "", "datafile=" + fileName + " has no header line (no row with '*' in its marker cell)");
@@ -124,6 +125,14 @@ public static class DataReader<T> where T : class, new()
                 + " fieldinfoValue=" + cell + tail);
         }
         return record;
+    }
+
+    private static void ReportOpenQuote(DataFileRow row, FieldInfo?[] columns, DataImport<T> import)
+    {
+        int column = row.Cells.Count - 2;
+        string field = column >= 0 && column < columns.Length ? columns[column]?.Name ?? import.Header[column] : "";
+        Report(import, LogLevel.Error, row.Line, field, "datafile=" + import.FileName + " line " + row.Line
+            + ": a quote opened in this cell is never closed, so the rest of the file became part of this cell");
     }
 
     private static bool TryConvert(Type type, string cell, out object? value)

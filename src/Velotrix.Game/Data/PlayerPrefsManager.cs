@@ -429,8 +429,20 @@ public static class PlayerPrefsManager
 
     public static void SetChaBtnClick(int value) => chaBtnClick.WriteIfChanged(value);
 
-    /// <summary>Saved "yourName": the player's name.</summary>
-    public static string GetPlayerName() => playerName.Get();
+    /// <summary>
+    /// Saved "yourName": the player's name as the name box can hold it. A longer saved name (a store edited by
+    /// hand) is shown cut to the box's limit and kept as saved until the player types a new one.
+    /// </summary>
+    public static string GetPlayerName() => WithinNameLimit(playerName.Get());
+
+    /// <summary>The name cut to <see cref="UIMenu.NameLimit"/> characters, never inside a surrogate pair.</summary>
+    public static string WithinNameLimit(string name)
+    {
+        if (name.Length <= UIMenu.NameLimit) return name;
+        int keep = UIMenu.NameLimit;
+        if (char.IsHighSurrogate(name[keep - 1])) keep--;
+        return name[..keep];
+    }
 
     public static void SetPlayerName(string value) => playerName.WriteIfChanged(value);
 

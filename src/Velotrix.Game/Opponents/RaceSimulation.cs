@@ -43,8 +43,8 @@ public static class RaceSimulation
         public readonly int[] ShortcutRacesByHardness = new int[Hardnesses.Length];
     }
 
-    /// <summary>Runs the simulation and returns the process exit code (0 done, 2 unknown course).</summary>
-    public static int Run(int races, string? course, int? seed, TextWriter output)
+    /// <summary>Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own) and returns the process exit code (0 done, 2 unknown course).</summary>
+    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null)
     {
         var courses = new List<string>();
         using var game = HeadlessGame.Boot(new HeadlessGameOptions
@@ -53,6 +53,7 @@ public static class RaceSimulation
             Seed = seed ?? GameRandom.DefaultSeed,
             UseFileStore = true,
             RethrowComponentErrors = false,
+            ContentRoot = contentRoot,
         });
         game.RunToMenu();
         SeasonCourses(courses);

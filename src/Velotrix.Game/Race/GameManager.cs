@@ -264,7 +264,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         if (curGameMode == GameMode.challenge && ChallengeAttemptTaken)
             PlayerPrefsManager.SetChallengeTimes(ChallengeTimesLeft() + 1);
         ChallengeAttemptTaken = false;
-        UIManager.Instance?.uimenu?.ShowUI();
+        // Nothing of the race stays behind the menu: no rider waits on a course that is not there.
+        for (int i = 0; i < players.Count; i++) players[i].DeActivePlayer();
+        var menu = UIManager.Instance?.uimenu;
+        menu?.ShowUI();
+        menu?.CourseNotice?.Show();
     }
 
     /// <summary>Creates the course of the current mode and places the riders; false when its template cannot be loaded.</summary>

@@ -70,6 +70,7 @@ public static class MenuLayout
         BuildRightColumn(menu, root);
         BuildStart(menu, root);
         BuildSaveNotice(menu, root);
+        BuildCourseNotice(menu, root);
     }
 
     /// <summary>Below the name row, clear of the button columns.</summary>
@@ -80,6 +81,16 @@ public static class MenuLayout
         var under = Anchored("SaveNoticeRow", root, UIAnchorArea.SafeArea, UIPivot.Top,
             new Vector2(0f, -TopMargin - NameRowDrop - NameBoxSize.Y - SaveNoticeGap - SaveProblemNotice.StripSize.Y * 0.5f));
         menu.SaveNotice = SaveProblemNotice.Build(under.Transform);
+    }
+
+    /// <summary>Between the start hint and the strip of the race that could not start.</summary>
+    public const float CourseNoticeGap = 40f;
+
+    private static void BuildCourseNotice(UIMenu menu, Transform root)
+    {
+        float rise = StartButtonRise + StartButtonSize.Y * 0.5f + StartHintRise + CourseNoticeGap + CourseProblemNotice.StripSize.Y * 0.5f;
+        var row = Anchored("CourseNoticeRow", root, UIAnchorArea.AboveBottomStrip, UIPivot.Bottom, new Vector2(0f, rise));
+        menu.CourseNotice = CourseProblemNotice.Build(row.Transform);
     }
 
     private static void BuildClouds(UIMenu menu, Transform root)

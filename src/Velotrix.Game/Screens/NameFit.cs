@@ -30,8 +30,34 @@ public static class NameFit
             return;
         }
         float markWidth = measure.MeasureWidth(CutMark, shrunk, label.Bold);
-        int keep = name.Length - 1;
-        while (keep > 1 && measure.MeasureWidth(name.AsSpan(0, keep).TrimEnd(), shrunk, label.Bold) + markWidth > room) keep--;
+        int keep = LongestFittingPrefix(name, room - markWidth, shrunk, label.Bold);
         label.Text = UIText.Escape(name.Substring(0, keep).TrimEnd()) + CutMark;
+    }
+
+    /// <summary>
+    /// How many leading letters of the name fit the room (at least one, fewer than all): the prefix grows by doubling
+    /// past the room, then halves back to the longest that fits, so the work follows what is kept, however long
+    /// the name is.
+    /// </summary>
+    private static int LongestFittingPrefix(string name, float room, float size, bool bold)
+    {
+        var measure = UISystem.TextMeasurer;
+        bool Fits(int letters) => measure.MeasureWidth(name.AsSpan(0, letters).TrimEnd(), size, bold) <= room;
+        int most = name.Length - 1;
+        int fits = 1;
+        int tooMany = most + 1;
+        for (int letters = 2; letters <= most; letters = Math.Min(most, letters * 2))
+        {
+            if (!Fits(letters)) { tooMany = letters; break; }
+            fits = letters;
+            if (letters == most) break;
+        }
+        while (tooMany - fits > 1)
+        {
+            int middle = fits + (tooMany - fits) / 2;
+            if (Fits(middle)) fits = middle;
+            else tooMany = middle;
+        }
+        return fits;
     }
 }

@@ -35,6 +35,9 @@ public sealed class UIMenu : Behaviour
 
     /// <summary>The strip saying progress cannot be saved, up while that lasts.</summary>
     public SaveProblemNotice? SaveNotice;
+
+    /// <summary>The strip saying the last race could not start, up for a few seconds after that.</summary>
+    public CourseProblemNotice? CourseNotice;
     public UIInput? NameInput;
 
     /// <summary>When the menu next shows, the level map plays its advance instead of the panels coming in.</summary>

@@ -75,4 +75,18 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("fresh start", File.ReadAllText(LogPath));
         Assert.True(new FileInfo(LogPath).Length < 200);
     }
+
+    [Fact]
+    public void AFullDiskNeverStopsTheGame()
+    {
+        // The device that answers every write with "no space left" stands in for a full disk.
+        const string fullDevice = "/dev/full";
+        if (!File.Exists(fullDevice)) return;
+        File.CreateSymbolicLink(LogPath, fullDevice);
+        var file = LogFile.Open(folder.Path);
+        Assert.NotNull(file);
+        for (int i = 0; i < 100; i++) Log.Warning("message " + i + " " + new string('x', 200));
+        file!.Dispose();
+        GameLoop.Reset();
+    }
 }

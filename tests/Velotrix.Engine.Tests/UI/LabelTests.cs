@@ -100,4 +100,39 @@ public class LabelTests
         Assert.Equal(new UIRect(40, 180, 60, 40), lap.CanvasRect);
         Assert.Equal(new UIRect(40, 180, 60, 40), bed.Commands(UIDrawKind.Text)[0].Rect);
     }
+
+    /// <summary>Counts the characters a layout measures; each is as wide as half the font size.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        private readonly FixedWidthTextMeasurer widths = new(0.5f, 1f);
+        public long Measured;
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+        {
+            Measured += text.Length;
+            return widths.MeasureWidth(text, fontSize, bold);
+        }
+
+        public float LineHeight(float fontSize) => widths.LineHeight(fontSize);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(600f)]
+    public void LayoutMeasuresEachCharacterAFewTimesHoweverLongTheText(float wrapWidth)
+    {
+        // A hundred thousand printed characters in twenty thousand colour spans, as a hand-edited save could hold.
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < 20_000; i++) text.Append(i % 2 == 0 ? "[FF0000]ab c[-]" : "de f");
+        var counter = new CountingMeasurer();
+        UISystem.TextMeasurer = counter;
+        var label = bed.Add<UILabel>("long");
+        label.FontSize = 40;
+        label.WrapWidth = wrapWidth;
+        label.Text = text.ToString();
+
+        Assert.Equal(80_000, label.PrintedText.Length);
+        Assert.True(label.Runs.Count >= 20_000);
+        Assert.True(counter.Measured < 20L * label.PrintedText.Length, counter.Measured + " characters measured");
+    }
 }
