@@ -14,9 +14,7 @@ public sealed class CourseProblemNotice : Behaviour
     /// <summary>Seconds of real time the strip stays up (the menu may run at another time scale).</summary>
     public const float ShownSeconds = 6f;
 
-    public static readonly Vector2 StripSize = new(660f, 110f);
-    public const float TextPadding = 28f;
-    public const int Depth = MenuLayout.PanelDepth + 4;
+    public static Vector2 StripSize => MenuNoticeStrip.StripSize;
 
     /// <summary>The strip and its text; shown only after a failed start.</summary>
     public GameObject? Strip;
@@ -26,14 +24,8 @@ public sealed class CourseProblemNotice : Behaviour
     /// <summary>Builds the strip, hidden, under <paramref name="parent"/>.</summary>
     public static CourseProblemNotice Build(Transform parent)
     {
-        var holder = GameObject.Create(nameof(CourseProblemNotice), parent);
-        var notice = holder.AddComponent<CourseProblemNotice>();
-        var strip = HudWidgets.Sprite("Strip", holder.Transform, "UI_scrim", Vector2.Zero, Depth, StripSize);
-        var label = HudWidgets.Label("Label", strip.Transform, Vector2.Zero, HudWidgets.SmallText, Depth + 1, Text);
-        label.SupportMarkup = false;
-        label.WrapWidth = StripSize.X - 2f * TextPadding;
-        notice.Strip = strip.GameObject;
-        strip.GameObject.SetActive(false);
+        var notice = MenuNoticeStrip.Build<CourseProblemNotice>(parent, Text, out var strip);
+        notice.Strip = strip;
         return notice;
     }
 

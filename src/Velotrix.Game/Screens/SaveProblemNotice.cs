@@ -12,9 +12,7 @@ public sealed class SaveProblemNotice : Behaviour
 {
     public const string Text = "Progress cannot be saved right now. It is kept and tried again at every save.";
 
-    public static readonly Vector2 StripSize = new(660f, 110f);
-    public const float TextPadding = 28f;
-    public const int Depth = MenuLayout.PanelDepth + 4;
+    public static Vector2 StripSize => MenuNoticeStrip.StripSize;
 
     /// <summary>The strip and its text; shown only while saving fails.</summary>
     public GameObject? Strip;
@@ -22,14 +20,8 @@ public sealed class SaveProblemNotice : Behaviour
     /// <summary>Builds the strip, hidden, under <paramref name="parent"/>.</summary>
     public static SaveProblemNotice Build(Transform parent)
     {
-        var holder = GameObject.Create(nameof(SaveProblemNotice), parent);
-        var notice = holder.AddComponent<SaveProblemNotice>();
-        var strip = HudWidgets.Sprite("Strip", holder.Transform, "UI_scrim", Vector2.Zero, Depth, StripSize);
-        var label = HudWidgets.Label("Label", strip.Transform, Vector2.Zero, HudWidgets.SmallText, Depth + 1, Text);
-        label.SupportMarkup = false;
-        label.WrapWidth = StripSize.X - 2f * TextPadding;
-        notice.Strip = strip.GameObject;
-        strip.GameObject.SetActive(false);
+        var notice = MenuNoticeStrip.Build<SaveProblemNotice>(parent, Text, out var strip);
+        notice.Strip = strip;
         return notice;
     }
 
