@@ -30,7 +30,8 @@ public sealed class DesktopApp : IDisposable
     private readonly CommandLine options;
     private readonly string dataFolder;
     private readonly bool showFolder;
-    private readonly InputGate input = new(new RaylibInput());
+    private readonly RaylibInput machineInput = new();
+    private readonly InputGate input;
     private readonly Action drawService;
     private SceneRenderer? scene;
     private UIRenderer? ui;
@@ -62,6 +63,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(CommandLine options)
     {
         this.options = options;
+        input = new InputGate(machineInput);
         // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
         showFolder = options.Show != null && options.DataDir == null;
         dataFolder = showFolder ? Path.Combine(Path.GetTempPath(), "velotrix-show-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(options.DataDir);
@@ -192,6 +194,11 @@ public sealed class DesktopApp : IDisposable
             // Going to the background pauses the game, saves progress and schedules the reminder, as a phone app would.
             // A screenshot run draws the same frames whichever window has the focus (its pause comes from --unfocus-at).
             bool focused = (shooting || window.IsFocused) && !(options.UnfocusAt is int lost && frames >= lost);
+            // The pad's Start (read with last frame's input) pauses and resumes; a pad that went away pauses and says so.
+            var pad = machineInput.PadRouting;
+            bool resume = pause.Held != PlayerHold.None && (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) ||
+                Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Left));
+            pause.PlayerInput(pad.StartPressed, resume, pad.Unplugged);
             pause.Update(focused, window.IsMinimized, Raylib.IsMouseButtonDown(MouseButton.Left));
             if (pause.IsMinimized && !shooting)
             {
@@ -277,7 +284,7 @@ public sealed class DesktopApp : IDisposable
         ui!.Draw();
         float ppu = gameArea.Height / UICanvas.ReferenceHeight;
         if (host != null) overlay!.Draw(host, gameArea, ppu);
-        if (pause.IsPaused) overlay!.DrawPaused(gameArea, ppu);
+        if (pause.IsPaused) overlay!.DrawPaused(gameArea, ppu, pause.Held);
         if (captureTo != null)
         {
             string target = captureTo;

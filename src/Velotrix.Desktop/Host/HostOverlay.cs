@@ -15,6 +15,12 @@ public sealed class HostOverlay
     public const string BannerText = "VELOTRIX  -  new courses every season";
     public const string PausedText = "Paused";
     public const string PausedHint = "Come back to the window to play on";
+    public const string PlayerPausedHint = "Press Start, Space or Enter to play on";
+    public const string PadUnpluggedTitle = "Pad unplugged";
+
+    /// <summary>A heading longer than "Paused" is set smaller, to stay inside the panel.</summary>
+    private const float LongTitleShare = 0.62f;
+    public const string PadUnpluggedHint = "Plug it back in, or play on with Space or Enter";
 
     /// <summary>The pause panel as shares of the game area (left, top, width, height).</summary>
     public static readonly UIRect PausePanelShare = new(0.12f, 0.38f, 0.76f, 0.2f);
@@ -49,15 +55,22 @@ public sealed class HostOverlay
     }
 
     /// <summary>The game is held: a dark veil over it and a panel that says so.</summary>
-    public void DrawPaused(UIRect area, float ppu)
+    public void DrawPaused(UIRect area, float ppu, PlayerHold held = PlayerHold.None)
     {
+        string heading = held == PlayerHold.PadUnplugged ? PadUnpluggedTitle : PausedText;
+        string line = held switch
+        {
+            PlayerHold.Start => PlayerPausedHint,
+            PlayerHold.PadUnplugged => PadUnpluggedHint,
+            _ => PausedHint,
+        };
         Raylib.DrawRectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, Scrim);
         var p = AdvertCard.Area(PausePanelShare, area);
         var panel = new Rectangle(p.X, p.Y, p.Width, p.Height);
         Raylib.DrawRectangleRounded(panel, 0.12f, Segments, Panel);
-        float title = PausedTitleSize * ppu, hint = PausedHintSize * ppu;
-        Centred(PausedText, new Rectangle(p.X, p.Y + p.Height * 0.18f, p.Width, title), title, true, Primary);
-        Centred(PausedHint, new Rectangle(p.X, p.Y + p.Height * 0.66f, p.Width, hint), hint, false, Ink);
+        float title = PausedTitleSize * ppu * (heading.Length > PausedText.Length ? LongTitleShare : 1f), hint = PausedHintSize * ppu;
+        Centred(heading, new Rectangle(p.X, p.Y + p.Height * 0.18f, p.Width, title), title, true, Primary);
+        Centred(line, new Rectangle(p.X, p.Y + p.Height * 0.66f, p.Width, hint), hint, false, Ink);
     }
 
     private void Banner(UIRect area, float ppu)

@@ -27,9 +27,13 @@ public sealed class PadRouting
     /// <summary>True on the frame the pad that was connected is gone.</summary>
     public bool Unplugged { get; private set; }
 
+    /// <summary>True when the last frame read had the Start button go down (whether or not the game saw it).</summary>
+    public bool StartPressed { get; private set; }
+
     public void Fill(InputFrame frame, in PadState now, float dt)
     {
         Unplugged = last.Connected && !now.Connected;
+        StartPressed = now.Connected && now.Start && !last.Start;
         if (!now.Connected)
         {
             last = now;

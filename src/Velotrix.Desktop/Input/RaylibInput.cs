@@ -39,7 +39,7 @@ public sealed class RaylibInput : IInputSource
             Tab: Raylib.IsKeyPressed(KeyboardKey.Tab),
             Shift: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         KeyRouting.Fill(frame, keys, typing);
-        if (!typing) PadRouting.Fill(frame, Pad.Read(), Raylib.GetFrameTime());
+        PadRouting.Fill(frame, Pad.Read(), Raylib.GetFrameTime());
         if (typing)
         {
             while ((typed = Raylib.GetCharPressed()) != 0)

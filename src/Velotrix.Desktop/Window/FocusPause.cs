@@ -21,6 +21,21 @@ public sealed class FocusPause
     /// <summary>True while the game is held.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>Why the player's own pause is on: none, the pad's Start button, or a pad that went away.</summary>
+    public PlayerHold Held { get; private set; }
+
+    /// <summary>
+    /// The player's side of the pause, once a frame before <see cref="Update"/>: the pad's Start button pauses and
+    /// resumes, a pad unplugged pauses (and says so), and while held the keys or a click resume too, so a player
+    /// whose pad went away plays on with the keys.
+    /// </summary>
+    public void PlayerInput(bool startPressed, bool resumePressed, bool padUnplugged)
+    {
+        if (padUnplugged) Held = PlayerHold.PadUnplugged;
+        else if (Held == PlayerHold.None && startPressed) Held = PlayerHold.Start;
+        else if (Held != PlayerHold.None && (startPressed || resumePressed)) Held = PlayerHold.None;
+    }
+
     /// <summary>True while the window is minimised: nothing to draw, the loop sleeps.</summary>
     public bool IsMinimized { get; private set; }
 
@@ -36,7 +51,7 @@ public sealed class FocusPause
             focused = hasFocus;
             GameLoop.SendFocus(hasFocus);
         }
-        bool pause = !hasFocus || minimized;
+        bool pause = !hasFocus || minimized || Held != PlayerHold.None;
         if (pause != IsPaused)
         {
             IsPaused = pause;
@@ -54,4 +69,12 @@ public sealed class FocusPause
         if (graceLeft > 0) graceLeft--;
         if (!pointerHeld) waitingForRelease = false;
     }
+}
+
+/// <summary>The player's own reason for the pause.</summary>
+public enum PlayerHold
+{
+    None,
+    Start,
+    PadUnplugged,
 }
