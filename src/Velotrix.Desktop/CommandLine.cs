@@ -39,6 +39,8 @@ public sealed class CommandLine
 
     /// <summary>From this frame on the window counts as in the background (to see the pause without a window manager).</summary>
     public int? UnfocusAt;
+    public bool DrawEachVisual;
+    public Quality? Quality;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -82,6 +84,8 @@ public sealed class CommandLine
           --kill-harness KILLS [--seed S]
                                          kill the game at random moments KILLS times and check its saved progress each time
           --unfocus-at FRAME             act as if the window went to the background at that frame (the game pauses)
+          --quality NAME                 fix the quality class (Worst, Low, Medium, High) instead of choosing it
+          --draw-each-visual             draw every moving visual on its own (the plain picture batching is checked against)
           --help                         this text
         """;
 
@@ -145,6 +149,11 @@ public sealed class CommandLine
                         break;
                     case "--script": c.ScriptFile = Required(a); break;
                     case "--unfocus-at": c.UnfocusAt = RequiredInt(a); break;
+                    case "--draw-each-visual": c.DrawEachVisual = true; break;
+                    case "--quality":
+                        var name = Required(a);
+                        c.Quality = QualityChoice.TryParse(name, out var quality) ? quality : throw new ArgumentException($"--quality: no class '{name}'; known: {QualityChoice.Names}");
+                        break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)

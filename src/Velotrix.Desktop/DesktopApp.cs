@@ -56,6 +56,9 @@ public sealed class DesktopApp : IDisposable
     private WindowSettings? savedWindow;
     private string? windowSettingsProblem;
     private WindowBox lastWindowed;
+    private readonly RaceFrameClock raceFrames = new();
+    private QualityChoice.Choice quality;
+    private WindowOpener.Result opening;
 
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
@@ -88,8 +91,13 @@ public sealed class DesktopApp : IDisposable
         var preparing = Task.Run(Prepare);
         bool opened = OpenWindow();
         preparing.GetAwaiter().GetResult();
+        // After the statics' reset: the run's memory and class, and what opening the window said, go to the log once.
+        AppInfo.SystemMemoryMB = AppInfo.DetectSystemMemoryMB();
+        QualityManager.UseClass(quality.Quality, quality.Reason);
+        if (opening.Note != null) Log.Warning(opening.Note);
         if (!opened) return 1;
         if (windowSettingsProblem != null) Log.Warning(windowSettingsProblem);
+        timings?.Window(quality, opening);
         if (heldElsewhere != null)
         {
             // Two copies on one data folder would overwrite each other's progress.
@@ -109,12 +117,12 @@ public sealed class DesktopApp : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         savedWindow = WindowSettings.Load(dataFolder, out windowSettingsProblem);
-        Raylib.InitWindow(options.WindowWidth ?? savedWindow?.Width ?? DefaultWidth, options.WindowHeight ?? savedWindow?.Height ?? DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        // The class is decided before the window opens: its multisampling is fixed with the window.
+        quality = QualityChoice.Decide(options.Quality, savedWindow?.Quality, savedWindow?.RaceFrameMs, AppInfo.DetectSystemMemoryMB());
+        opening = WindowOpener.Open(new RaylibWindowDriver(), options.WindowWidth ?? savedWindow?.Width ?? DefaultWidth,
+            options.WindowHeight ?? savedWindow?.Height ?? DefaultHeight, Title, quality.Quality, !options.Uncapped);
+        if (!opening.Opened)
         {
             Console.Error.WriteLine("Velotrix could not open its window: no usable display or graphics driver.");
             return false;
@@ -167,7 +175,7 @@ public sealed class DesktopApp : IDisposable
         UpdateScreen();
         fonts = new FontSet();
         UISystem.TextMeasurer = fonts;
-        scene = new SceneRenderer();
+        scene = new SceneRenderer { DrawEachVisual = options.DrawEachVisual };
         ui = new UIRenderer(fonts, atlasPainting!.GetAwaiter().GetResult());
         overlay = new HostOverlay(fonts);
         IInputSource source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
@@ -215,6 +223,7 @@ public sealed class DesktopApp : IDisposable
             if (shooting && frames >= options.Frames) captureTo = options.ScreenshotFile;
             GameLoop.Frame(dt);
             timings?.AfterFrame(dt);
+            raceFrames.AfterFrame(dt);
             guardedAudio?.Check();
             if (guardedAudio is { IsLost: false }) audio?.Update();
             StartSound();
@@ -303,12 +312,27 @@ public sealed class DesktopApp : IDisposable
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// The window as it is now, with the class this run raced at and its mean race frame, for the next run's choice.
+    /// A run that did not race, or whose class the flag fixed, passes on what the last one saved.
+    /// </summary>
+    private WindowSettings SettingsToKeep()
+    {
+        var settings = new WindowSettings(lastWindowed.X, lastWindowed.Y, lastWindowed.Width, lastWindowed.Height, window.IsFullscreen)
+        {
+            Quality = savedWindow?.Quality,
+            RaceFrameMs = savedWindow?.RaceFrameMs,
+        };
+        if (quality.From == QualityChoice.Source.CommandLine || raceFrames.MeanMs is not { } ms) return settings;
+        return settings with { Quality = quality.Quality, RaceFrameMs = ms };
+    }
+
     public void Dispose()
     {
         if (windowOpen)
         {
             RunQuitSteps();
-            if (!showFolder && new WindowSettings(lastWindowed.X, lastWindowed.Y, lastWindowed.Width, lastWindowed.Height, window.IsFullscreen).Save(dataFolder) is { } unsaved)
+            if (!showFolder && SettingsToKeep().Save(dataFolder) is { } unsaved)
                 Log.Warning(unsaved);
             GameLoop.RemoveService(drawService);
             Engine.Audio.Backend = null!;

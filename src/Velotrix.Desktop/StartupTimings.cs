@@ -30,6 +30,14 @@ public sealed class StartupTimings
 
     public StartupTimings(TextWriter output) => this.output = output;
 
+    /// <summary>The quality class in use, where it came from, the window's multisampling and its size.</summary>
+    public void Window(QualityChoice.Choice quality, WindowOpener.Result window)
+    {
+        output.WriteLine($"timings: quality {quality.Quality} (from {quality.Reason}), multisampling {(window.Samples > 0 ? window.Samples + "x" : "off")}");
+        string larger = window.LargerThanScreen ? $", asked larger than the screen ({window.Screen.Width} x {window.Screen.Height})" : "";
+        output.WriteLine($"timings: window drawn at {window.Frame.Width} x {window.Frame.Height}{larger}");
+    }
+
     /// <summary>Called after every frame the window has drawn, with its frame time.</summary>
     public void AfterFrame(float dt)
     {

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Velotrix.Desktop;
 
-/// <summary>Uploads CPU triangles as a raylib mesh (positions, normals, colours and the glow in the first texture coordinate).</summary>
+/// <summary>Uploads CPU triangles as a raylib mesh (positions, normals, colours; the glow and its colour in the texture coordinates).</summary>
 public static unsafe class GpuMesh
 {
     /// <summary>Most vertices in one uploaded mesh; merged geometry is split into chunks of this size.</summary>
@@ -29,7 +29,7 @@ public static unsafe class GpuMesh
             v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
             n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
             c[i * 4] = (byte)col; c[i * 4 + 1] = (byte)(col >> 8); c[i * 4 + 2] = (byte)(col >> 16); c[i * 4 + 3] = (byte)(col >> 24);
-            t[i * 2] = data.Glows[start + i]; t[i * 2 + 1] = 0f;
+            t[i * 2] = data.Glows[start + i]; t[i * 2 + 1] = DynamicBatch.GlowColorCode(data.GlowColors[start + i]);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

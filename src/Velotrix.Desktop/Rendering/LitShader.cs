@@ -4,7 +4,10 @@ using Velotrix.Engine;
 
 namespace Velotrix.Desktop;
 
-/// <summary>One directional light with ambient fill, per-vertex colour and a glow that shines through the shading.</summary>
+/// <summary>
+/// One directional light with ambient fill, per-vertex colour and a glow that shines through the shading: per vertex
+/// (merged and batched meshes carry the glow and its colour) or for a whole draw through <see cref="SetGlow"/>.
+/// </summary>
 public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -18,11 +21,14 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragGlow;
+        flat out vec3 fragGlowColor;
         void main()
         {
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
             fragGlow = vertexTexCoord.x;
+            uint code = uint(vertexTexCoord.y + 0.5);
+            fragGlowColor = vec3(float(code & 255u), float((code >> 8u) & 255u), float((code >> 16u) & 255u)) / 255.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,6 +38,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragGlow;
+        flat in vec3 fragGlowColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -45,7 +52,7 @@ public sealed class LitShader : IDisposable
             float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 lit = base.rgb * (ambientColor + lightColor * facing);
             float g = clamp(max(fragGlow, glow), 0.0, 1.0);
-            vec3 shine = glow > 0.0 ? glowColor : base.rgb;
+            vec3 shine = glow > 0.0 ? glowColor : fragGlowColor;
             finalColor = vec4(mix(lit, shine, g), base.a);
         }
         """;

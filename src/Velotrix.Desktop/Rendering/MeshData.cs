@@ -4,7 +4,7 @@ using Velotrix.Engine;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// Triangles on the CPU, not indexed: positions, normals, colours (RGBA bytes) and a glow amount per vertex.
+/// Triangles on the CPU, not indexed: positions, normals, colours (RGBA bytes), a glow amount and the glow's colour per vertex.
 /// Triangles are stored front face anticlockwise as the screen shows them, so back faces can be culled.
 /// </summary>
 public sealed class MeshData
@@ -13,6 +13,7 @@ public sealed class MeshData
     public readonly List<Vector3> Normals = new();
     public readonly List<uint> Colors = new();
     public readonly List<float> Glows = new();
+    public readonly List<uint> GlowColors = new();
 
     public int VertexCount => Positions.Count;
 
@@ -22,10 +23,11 @@ public sealed class MeshData
         Normals.Clear();
         Colors.Clear();
         Glows.Clear();
+        GlowColors.Clear();
     }
 
     /// <summary>Adds a triangle whose front faces <paramref name="facing"/> (an outward direction).</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector3 facing, uint color, float glow)
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector3 facing, uint color, float glow, uint glowColor)
     {
         // Engine space is left-handed: seen from the front, an anticlockwise triangle's cross product points away from the viewer.
         var cross = Vector3.Cross(b - a, c - a);
@@ -34,17 +36,18 @@ public sealed class MeshData
             (b, c) = (c, b);
             (nb, nc) = (nc, nb);
         }
-        Add(a, na, color, glow);
-        Add(b, nb, color, glow);
-        Add(c, nc, color, glow);
+        Add(a, na, color, glow, glowColor);
+        Add(b, nb, color, glow, glowColor);
+        Add(c, nc, color, glow, glowColor);
     }
 
-    private void Add(Vector3 p, Vector3 n, uint color, float glow)
+    private void Add(Vector3 p, Vector3 n, uint color, float glow, uint glowColor)
     {
         Positions.Add(p);
         Normals.Add(n);
         Colors.Add(color);
         Glows.Add(glow);
+        GlowColors.Add(glowColor);
     }
 
     /// <summary>Packs a colour as RGBA bytes (R in the lowest byte).</summary>

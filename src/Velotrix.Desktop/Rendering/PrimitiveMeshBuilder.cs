@@ -9,28 +9,45 @@ namespace Velotrix.Desktop;
 /// </summary>
 public static class PrimitiveMeshBuilder
 {
+    /// <summary>Round shapes at full detail: segments around, rings from pole to pole, segments round a ring's tube.</summary>
     public const int RoundSegments = 20;
     public const int SphereRings = 10;
     public const int TorusTubeSegments = 10;
     private const float MaxBevelShare = 0.9f;
 
-    /// <summary>Appends one shape to <paramref name="mesh"/>.</summary>
-    public static void Build(MeshData mesh, PrimitiveShape shape, Vector3 size, float bevel, in Matrix4x4 transform, uint color, float glow)
+    /// <summary>
+    /// Segments around a round shape by detail level, 0 the full detail; rings and tube segments are half as many (rings
+    /// stay even, a capsule's straight part sits between its two halves).
+    /// </summary>
+    public static readonly int[] SegmentsByDetail = { RoundSegments, 16, 12, 8 };
+
+    public static int DetailLevels => SegmentsByDetail.Length;
+
+    /// <summary>True for the shapes whose detail level changes their triangles.</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Torus;
+
+    /// <summary>Appends one shape to <paramref name="mesh"/>; the glow shines in its own colour unless one is given.</summary>
+    public static void Build(MeshData mesh, PrimitiveShape shape, Vector3 size, float bevel, in Matrix4x4 transform, uint color, float glow, uint? glowColor = null, int detail = 0)
     {
-        var w = new Writer(mesh, transform, color, glow);
+        var w = new Writer(mesh, transform, color, glow, glowColor ?? color);
         var h = size * 0.5f;
+        int n = SegmentsByDetail[Math.Clamp(detail, 0, SegmentsByDetail.Length - 1)];
+        var round = new Round(n, n / 2);
         switch (shape)
         {
             case PrimitiveShape.Box: Box(w, h); break;
             case PrimitiveShape.BevelBox: BevelBox(w, h, bevel); break;
-            case PrimitiveShape.Cylinder: Cylinder(w, h, h.X, h.Z); break;
-            case PrimitiveShape.Cone: Cylinder(w, h, 0f, 0f); break;
-            case PrimitiveShape.Sphere: Capsule(w, h, 0f); break;
-            case PrimitiveShape.Capsule: Capsule(w, h, MathF.Max(0f, h.Y - MathF.Min(h.X, h.Z))); break;
+            case PrimitiveShape.Cylinder: Cylinder(w, h, h.X, h.Z, round); break;
+            case PrimitiveShape.Cone: Cylinder(w, h, 0f, 0f, round); break;
+            case PrimitiveShape.Sphere: Capsule(w, h, 0f, round); break;
+            case PrimitiveShape.Capsule: Capsule(w, h, MathF.Max(0f, h.Y - MathF.Min(h.X, h.Z)), round); break;
             case PrimitiveShape.Wedge: Wedge(w, h); break;
-            case PrimitiveShape.Torus: Torus(w, h); break;
+            case PrimitiveShape.Torus: Torus(w, h, round); break;
         }
     }
+
+    /// <summary>Segments around and rings (or tube segments) of one round shape.</summary>
+    private readonly record struct Round(int Segments, int Rings);
 
     /// <summary>Applies the transform (normals by its inverse transpose) and writes triangles.</summary>
     private readonly struct Writer
@@ -40,14 +57,16 @@ public static class PrimitiveMeshBuilder
         private readonly Matrix4x4 normalMatrix;
         private readonly uint color;
         private readonly float glow;
+        private readonly uint glowColor;
 
-        public Writer(MeshData mesh, in Matrix4x4 transform, uint color, float glow)
+        public Writer(MeshData mesh, in Matrix4x4 transform, uint color, float glow, uint glowColor)
         {
             this.mesh = mesh;
             m = transform;
             normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
             this.color = color;
             this.glow = glow;
+            this.glowColor = glowColor;
         }
 
         private Vector3 N(Vector3 n)
@@ -63,7 +82,7 @@ public static class PrimitiveMeshBuilder
             var tb = Vector3.Transform(b, m);
             var tc = Vector3.Transform(c, m);
             var wa = N(na); var wb = N(nb); var wc = N(nc);
-            mesh.Triangle(ta, tb, tc, wa, wb, wc, wa + wb + wc, color, glow);
+            mesh.Triangle(ta, tb, tc, wa, wb, wc, wa + wb + wc, color, glow, glowColor);
         }
 
         public void FlatTri(Vector3 a, Vector3 b, Vector3 c, Vector3 n) => Tri(a, b, c, n, n, n);
@@ -132,9 +151,9 @@ public static class PrimitiveMeshBuilder
     }
 
     /// <summary>A cylinder standing along Y; a top radius of 0 makes a cone with its tip at +Y.</summary>
-    private static void Cylinder(in Writer w, Vector3 h, float topRx, float topRz)
+    private static void Cylinder(in Writer w, Vector3 h, float topRx, float topRz, Round round)
     {
-        int n = RoundSegments;
+        int n = round.Segments;
         float bottom = -h.Y, top = h.Y;
         var topCentre = new Vector3(0, top, 0);
         var bottomCentre = new Vector3(0, bottom, 0);
@@ -167,9 +186,9 @@ public static class PrimitiveMeshBuilder
     }
 
     /// <summary>A capsule along Y (a sphere when the straight part is 0), filling the half-size box.</summary>
-    private static void Capsule(in Writer w, Vector3 h, float straightHalf)
+    private static void Capsule(in Writer w, Vector3 h, float straightHalf, Round round)
     {
-        int n = RoundSegments, rings = SphereRings;
+        int n = round.Segments, rings = round.Rings;
         float capY = h.Y - straightHalf;
         // Ring r runs from the bottom pole (0) to the top pole (rings); the straight part sits between the two halves.
         Vector3 RingPoint(int r, int s, out Vector3 normal)
@@ -220,11 +239,11 @@ public static class PrimitiveMeshBuilder
     }
 
     /// <summary>A ring around Y: outer diameter the size's X and Z, tube as thick as its Y.</summary>
-    private static void Torus(in Writer w, Vector3 h)
+    private static void Torus(in Writer w, Vector3 h, Round round)
     {
         float tube = h.Y;
         float rx = MathF.Max(0f, h.X - tube), rz = MathF.Max(0f, h.Z - tube);
-        int n = RoundSegments, m = TorusTubeSegments;
+        int n = round.Segments, m = round.Rings;
         Vector3 P(int s, int t, out Vector3 normal)
         {
             float a = s * MathF.Tau / n, b = t * MathF.Tau / m;

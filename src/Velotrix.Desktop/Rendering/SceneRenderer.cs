@@ -7,9 +7,11 @@ using RColor = Raylib_cs.Color;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// Draws the active scene through its cameras, lowest depth first: the clear (sky gradient, colour or
-/// depth only), the merged static visuals, the moving visuals (one cached mesh per shape and size), then
-/// see-through geometry and particles as camera-facing quads. Cameras with a target texture draw into it.
+/// Draws the active scene through its cameras, lowest depth first: the clear (sky gradient, colour or depth only),
+/// the merged static visuals, the moving visuals merged into one mesh per camera each frame (round shapes with as many segments as their
+/// size on screen needs), then see-through
+/// geometry (statics, then the see-through moving visuals, in their order) and particles as camera-facing quads.
+/// What lies wholly outside a camera's view is left out. Cameras with a target texture draw into it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,11 +23,23 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly StaticBatches statics = new();
-    private readonly Dictionary<ShapeKey, Mesh> shapes = new();
+    private readonly ShapeCache shapes = new();
     private readonly List<Engine.Camera> cameras = new();
     private readonly List<Visual> translucent = new();
-    private readonly MeshData scratch = new();
+    private readonly List<(DynamicBatch Solid, DynamicBatch Translucent)> batches = new();
     private readonly Texture2D particleTexture;
+    private ViewFrustum frustum;
+    private Matrix4x4 view;
+    private float pixelsPerUnit;
+    private bool orthographic;
+    private float nearClip;
+    private int cameraIndex;
+
+    /// <summary>
+    /// The largest radius on screen (pixels) each detail level of a round shape is drawn at, its outline then within
+    /// half a pixel of the full round; level 0 (full detail) takes any size.
+    /// </summary>
+    private static readonly float[] MaxPixelRadiusByDetail = { float.PositiveInfinity, 25f, 12f, 4f };
 
     public SceneRenderer()
     {
@@ -37,25 +51,47 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes and particle batches).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Meshes built so far for moving visuals, one per shape and size.</summary>
+    /// <summary>Moving visuals left out of the last frame because no camera could see them.</summary>
+    public int CulledVisuals { get; private set; }
+
+    /// <summary>Shapes built so far for moving visuals, one per shape and size.</summary>
     public int CachedShapes => shapes.Count;
 
+    /// <summary>
+    /// One draw per moving visual, each with its own tint and glow, instead of the frame's merged mesh, and nothing
+    /// left out for being off screen: the plain way of drawing the batched picture is checked against.
+    /// </summary>
+    public bool DrawEachVisual { get; set; }
+
+    /// <summary>When set, every frame's draws are written into it (cleared at the start of each frame).</summary>
+    public DrawRecording? Recording { get; set; }
+
     public StaticBatches Statics => statics;
+
+    public LitShader Shader => shader;
+
+    public Texture2D ParticleTexture => particleTexture;
 
     /// <summary>The visual's unit-size placement: its own turn and offset, then its object's transform (size is in the mesh).</summary>
     public static Matrix4x4 ShapeMatrix(Visual v) =>
         Matrix4x4.CreateFromQuaternion(v.Rotation) * Matrix4x4.CreateTranslation(v.Offset) * v.Transform.LocalToWorldMatrix;
 
-    /// <summary>Draws every camera of the active scene; the game area is where the screen cameras go (window pixels).</summary>
+    /// <summary>
+    /// Draws every camera of the active scene on a frame whose colour and depth were just cleared (as BeginDrawing and
+    /// ClearBackground leave it); the game area is where the screen cameras go (window pixels).
+    /// </summary>
     public void Draw(UIRect gameArea)
     {
         DrawCalls = 0;
+        CulledVisuals = 0;
+        Recording?.Clear();
         statics.Refresh();
         Engine.Camera.GetCamerasInDrawOrder(cameras);
         shader.SetLight(DirectionalLight.Main);
         bool screenDrawn = false;
         for (int i = 0; i < cameras.Count; i++)
         {
+            cameraIndex = i;
             var cam = cameras[i];
             if (cam.TargetTexture != null) DrawToTexture(cam);
             else
@@ -64,11 +100,12 @@ public sealed class SceneRenderer : IDisposable
                 // The first camera on screen clearing depth only draws over the scene's own backdrop; under that is
                 // the sky, never the letterbox colour. (A camera drawing into a texture keeps it see-through.)
                 if (!screenDrawn && cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) Sky(gameArea);
-                DrawCamera(cam, gameArea, Raylib.GetRenderHeight(), !screenDrawn);
+                DrawCamera(cam, gameArea, Raylib.GetRenderHeight(), !screenDrawn, null);
                 screenDrawn = true;
             }
         }
         if (!screenDrawn) Sky(gameArea);
+        shapes.EndFrame();
     }
 
     private void DrawToTexture(Engine.Camera cam)
@@ -83,41 +120,100 @@ public sealed class SceneRenderer : IDisposable
         // The texture's depth must start clear whatever the clear flags say (the sky and colour clears paint colour
         // only), else what was drawn into it last frame, or a fresh buffer's leftovers, hides the new picture.
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        DrawCamera(cam, new UIRect(0, 0, rt.Width, rt.Height), rt.Height, true);
+        DrawCamera(cam, new UIRect(0, 0, rt.Width, rt.Height), rt.Height, true, backing.Target);
         Raylib.EndTextureMode();
     }
 
-    private void DrawCamera(Engine.Camera cam, UIRect area, int framebufferHeight, bool first)
+    private void DrawCamera(Engine.Camera cam, UIRect area, int framebufferHeight, bool first, RenderTexture2D? target)
     {
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox: Sky(area); break;
             case CameraClearFlags.SolidColor:
-                Raylib.DrawRectangle((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height), ToRaylib(cam.BackgroundColor));
+                var colour = ToRaylib(cam.BackgroundColor);
+                Raylib.DrawRectangle((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height), colour);
+                Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.SolidColor, Area = Rect(area), Tint = colour });
                 break;
         }
-        // Every camera draws over a fresh depth buffer; only the depth is cleared, the colour stays.
-        if (!first || cam.ClearFlags == CameraClearFlags.DepthOnly) ClearDepth();
+        // Every camera draws over a fresh depth buffer; only the depth is cleared, the colour stays. The first one
+        // finds it fresh already: the frame (or the texture) was just cleared, and the sky drawn since writes no
+        // depth. A depth-only clear costs a whole masked-colour clear here, as much as a tenth of a frame.
+        if (!first) ClearDepth();
 
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.Viewport((int)area.X, framebufferHeight - (int)(area.Y + area.Height), (int)area.Width, (int)area.Height);
         var projection = cam.GetProjectionMatrix(area.Width / MathF.Max(1f, area.Height));
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.Projection(projection)));
-        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(cam.ViewMatrix));
+        view = cam.ViewMatrix;
+        frustum = new ViewFrustum(view, projection);
+        // Pixels one unit spans at depth 1 (perspective) or anywhere (orthographic), for the detail of round shapes.
+        pixelsPerUnit = area.Height * 0.5f * projection.M22;
+        orthographic = cam.Orthographic;
+        nearClip = cam.NearClip;
+        BeginCamera(area, framebufferHeight, projection, view);
+        Record(new DrawRecording.Step
+        {
+            Kind = DrawRecording.StepKind.Camera, Area = Rect(area), FramebufferHeight = framebufferHeight,
+            Matrix = projection, View = view, Target = target,
+        });
 
         DrawStatics(cam, translucentPass: false);
-        DrawMoving(cam);
-        Rlgl.DisableDepthMask();
+        var (solid, seeThrough) = BatchesOf(cameraIndex);
+        GatherMoving(cam, solid, seeThrough);
+        DrawBatch(solid);
+        SetDepthWrites(false);
         DrawStatics(cam, translucentPass: true);
-        for (int i = 0; i < translucent.Count; i++) DrawVisual(translucent[i]);
+        if (DrawEachVisual) for (int i = 0; i < translucent.Count; i++) DrawVisual(translucent[i]);
+        else DrawBatch(seeThrough);
         DrawParticles(cam);
+        SetDepthWrites(true);
+        EndCamera();
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.EndCamera });
+    }
+
+    /// <summary>Raylib's 3D mode with the engine camera's projection and view in a viewport of the framebuffer.</summary>
+    public static void BeginCamera(UIRect area, int framebufferHeight, in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.Viewport((int)area.X, framebufferHeight - (int)(area.Y + area.Height), (int)area.Width, (int)area.Height);
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.Projection(projection)));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
+    }
+
+    public static void EndCamera()
+    {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private static void ClearDepth()
+    /// <summary>Depth writes off for see-through geometry (it is drawn after, and over, the solid).</summary>
+    public static void DepthWrites(bool on)
+    {
+        if (on)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        else Rlgl.DisableDepthMask();
+    }
+
+    private void SetDepthWrites(bool on)
+    {
+        DepthWrites(on);
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.DepthWrites, On = on });
+    }
+
+    private (DynamicBatch, DynamicBatch) BatchesOf(int camera)
+    {
+        while (batches.Count <= camera) batches.Add((new DynamicBatch(), new DynamicBatch()));
+        return batches[camera];
+    }
+
+    private void ClearDepth()
+    {
+        ClearDepthBuffer();
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.ClearDepth });
+    }
+
+    public static void ClearDepthBuffer()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
@@ -125,52 +221,105 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private static void Sky(UIRect area) =>
+    private void Sky(UIRect area)
+    {
+        DrawSky(Rect(area));
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.Sky, Area = Rect(area) });
+    }
+
+    public static void DrawSky(Rectangle area) =>
         Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height), ToRaylib(SkyTop), ToRaylib(SkyBottom));
+
+    private static Rectangle Rect(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private void DrawStatics(Engine.Camera cam, bool translucentPass)
     {
         var all = statics.All;
-        shader.SetTint(RColor.White);
-        shader.SetGlow(0f, Vector3.Zero);
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
             if (b.Translucent != translucentPass || !cam.DrawsLayer(b.Layer)) continue;
-            Raylib.DrawMesh(b.Mesh, shader.Material, Matrix4x4.Identity);
-            DrawCalls++;
+            if (!DrawEachVisual && !frustum.MaySee(b.Centre, b.Radius)) continue;
+            DrawMesh(b.Mesh, Matrix4x4.Identity, RColor.White, 0f, Vector3.Zero);
         }
     }
 
-    private void DrawMoving(Engine.Camera cam)
+    /// <summary>Sorts the moving visuals the camera draws into its solid and see-through batches (or, drawing each on its own, draws the solid ones now).</summary>
+    private void GatherMoving(Engine.Camera cam, DynamicBatch solid, DynamicBatch seeThrough)
     {
         translucent.Clear();
+        solid.Clear();
+        seeThrough.Clear();
         var scene = SceneManager.ActiveScene;
         var all = Visual.All;
         for (int i = 0; i < all.Count; i++)
         {
             var v = all[i];
             if (v.IsStatic || !v.Visible || v.GameObject.Scene != scene || !cam.DrawsLayer(v.GameObject.Layer)) continue;
-            if (v.Color.A < 1f) { translucent.Add(v); continue; }
-            DrawVisual(v);
+            bool opaque = v.Color.A >= 1f;
+            if (DrawEachVisual)
+            {
+                if (opaque) DrawVisual(v);
+                else translucent.Add(v);
+                continue;
+            }
+            var shape = shapes.Get(v);
+            var placement = ShapeMatrix(v);
+            float scale = LargestScale(placement);
+            if (!frustum.MaySee(placement.Translation, shape.Radius * scale))
+            {
+                CulledVisuals++;
+                continue;
+            }
+            if (PrimitiveMeshBuilder.IsRound(v.Shape))
+            {
+                int detail = DetailFor(shape.RoundRadius * scale, placement.Translation);
+                if (detail > 0) shape = shapes.Get(v, detail);
+            }
+            (opaque ? solid : seeThrough).Add(shape, placement, MeshData.Pack(v.Color), v.Glow, MeshData.Pack(v.EffectiveGlowColor));
         }
+    }
+
+    /// <summary>The coarsest detail whose outline stays within half a pixel for a round of this radius (world units) there.</summary>
+    private int DetailFor(float radius, Vector3 centre)
+    {
+        float depth = orthographic ? 1f : MathF.Max(nearClip, Vector3.Transform(centre, view).Z);
+        float pixels = radius * pixelsPerUnit / depth;
+        for (int d = MaxPixelRadiusByDetail.Length - 1; d > 0; d--)
+            if (pixels <= MaxPixelRadiusByDetail[d]) return d;
+        return 0;
+    }
+
+    /// <summary>The most any axis of the matrix stretches a length.</summary>
+    private static float LargestScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void DrawBatch(DynamicBatch batch)
+    {
+        batch.Upload();
+        for (int i = 0; i < batch.MeshCount; i++) DrawMesh(batch.MeshAt(i), Matrix4x4.Identity, RColor.White, 0f, Vector3.Zero);
     }
 
     private void DrawVisual(Visual v)
     {
-        var key = ShapeKey.Of(v.Shape, v.Size, v.Bevel);
-        if (!shapes.TryGetValue(key, out var mesh))
-        {
-            scratch.Clear();
-            PrimitiveMeshBuilder.Build(scratch, key.Shape, key.Size, key.BevelSize, Matrix4x4.Identity, uint.MaxValue, 0f);
-            mesh = GpuMesh.Upload(scratch);
-            shapes[key] = mesh;
-        }
-        shader.SetTint(ToRaylib(v.Color));
+        var mesh = shapes.GpuMesh(shapes.Get(v));
         var glow = v.EffectiveGlowColor;
-        shader.SetGlow(v.Glow, new Vector3(glow.R, glow.G, glow.B));
-        Raylib.DrawMesh(mesh, shader.Material, GlSpace.ToRaylib(ShapeMatrix(v)));
+        DrawMesh(mesh, GlSpace.ToRaylib(ShapeMatrix(v)), ToRaylib(v.Color), v.Glow, new Vector3(glow.R, glow.G, glow.B));
+    }
+
+    /// <summary>One mesh with the lit shader; the matrix in raylib's layout.</summary>
+    private void DrawMesh(Mesh mesh, in Matrix4x4 matrix, RColor tint, float glow, Vector3 glowColor)
+    {
+        shader.SetTint(tint);
+        shader.SetGlow(glow, glowColor);
+        Raylib.DrawMesh(mesh, shader.Material, matrix);
         DrawCalls++;
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.Mesh, Mesh = mesh, Matrix = matrix, Tint = tint, Glow = glow, GlowColor = glowColor });
     }
 
     private void DrawParticles(Engine.Camera cam)
@@ -180,35 +329,55 @@ public sealed class SceneRenderer : IDisposable
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         bool begun = false;
+        int firstQuad = Recording?.Quads.Count ?? 0;
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
             if (emitter.ParticleCount == 0 || emitter.DrawnOnCanvas || emitter.GameObject.Scene != scene || !cam.DrawsLayer(emitter.GameObject.Layer)) continue;
-            if (!begun)
-            {
-                Rlgl.SetTexture(particleTexture.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                begun = true;
-            }
             var particles = emitter.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                var c = ToRaylib(p.Color);
+                if (!DrawEachVisual && !frustum.MaySee(p.Position, p.Size)) continue;
+                if (!begun)
+                {
+                    BeginParticles(particleTexture);
+                    begun = true;
+                }
                 var r = right * (p.Size * 0.5f);
                 var u = up * (p.Size * 0.5f);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 // Anticlockwise as the camera sees it, so the quad's front faces the camera.
-                Corner(p.Position - r - u, 0f, 1f);
-                Corner(p.Position + r - u, 1f, 1f);
-                Corner(p.Position + r + u, 1f, 0f);
-                Corner(p.Position - r + u, 0f, 0f);
+                var quad = new DrawRecording.Quad { A = p.Position - r - u, B = p.Position + r - u, C = p.Position + r + u, D = p.Position - r + u, Color = ToRaylib(p.Color) };
+                DrawParticle(quad);
+                Recording?.Quads.Add(quad);
             }
         }
         if (!begun) return;
+        EndParticles();
+        DrawCalls++;
+        if (Recording != null)
+            Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.Particles, First = firstQuad, Count = Recording.Quads.Count - firstQuad });
+    }
+
+    public static void BeginParticles(Texture2D texture)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    public static void DrawParticle(in DrawRecording.Quad q)
+    {
+        Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+        Corner(q.A, 0f, 1f);
+        Corner(q.B, 1f, 1f);
+        Corner(q.C, 1f, 0f);
+        Corner(q.D, 0f, 0f);
+    }
+
+    public static void EndParticles()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawCalls++;
     }
 
     private static void Corner(Vector3 p, float u, float v)
@@ -217,14 +386,21 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    private void Record(in DrawRecording.Step step) => Recording?.Add(step);
+
     public static RColor ToRaylib(EColor c) => new(
         (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
 
     public void Dispose()
     {
-        foreach (var m in shapes.Values) Raylib.UnloadMesh(m);
-        shapes.Clear();
+        shapes.Release();
+        foreach (var (solid, seeThrough) in batches)
+        {
+            solid.Dispose();
+            seeThrough.Dispose();
+        }
+        batches.Clear();
         statics.Dispose();
         Raylib.UnloadTexture(particleTexture);
         shader.Dispose();

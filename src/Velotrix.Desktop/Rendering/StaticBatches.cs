@@ -16,8 +16,8 @@ public sealed class StaticBatches : IDisposable
     private int builtVersion = -1;
     private Scene? builtScene;
 
-    /// <summary>One merged mesh: its layer and whether it is see-through (drawn after the solid ones).</summary>
-    public readonly record struct Batch(int Layer, bool Translucent, Mesh Mesh);
+    /// <summary>One merged mesh: its layer, whether it is see-through (drawn after the solid ones) and a sphere holding it.</summary>
+    public readonly record struct Batch(int Layer, bool Translucent, Mesh Mesh, Vector3 Centre, float Radius);
 
     public IReadOnlyList<Batch> All => batches;
 
@@ -46,7 +46,7 @@ public sealed class StaticBatches : IDisposable
             if (!v.IsStatic || !v.Visible || v.GameObject.Scene != scene) continue;
             var key = (v.GameObject.Layer, v.Color.A < 1f);
             if (!building.TryGetValue(key, out var data)) building[key] = data = new MeshData();
-            PrimitiveMeshBuilder.Build(data, v.Shape, v.Size, v.Bevel, SceneRenderer.ShapeMatrix(v), MeshData.Pack(v.Color), v.Glow);
+            PrimitiveMeshBuilder.Build(data, v.Shape, v.Size, v.Bevel, SceneRenderer.ShapeMatrix(v), MeshData.Pack(v.Color), v.Glow, MeshData.Pack(v.EffectiveGlowColor));
             MergedVisuals++;
         }
         foreach (var ((layer, translucent), data) in building)
@@ -54,10 +54,24 @@ public sealed class StaticBatches : IDisposable
             for (int start = 0; start < data.VertexCount; start += GpuMesh.MaxVertices)
             {
                 int count = Math.Min(GpuMesh.MaxVertices, data.VertexCount - start);
-                batches.Add(new Batch(layer, translucent, GpuMesh.Upload(data, start, count)));
+                var (centre, radius) = Bounds(data, start, count);
+                batches.Add(new Batch(layer, translucent, GpuMesh.Upload(data, start, count), centre, radius));
             }
         }
         if (MergedVisuals > 0) Log.Info($"Renderer: {MergedVisuals} static visuals merged into {batches.Count} meshes");
+    }
+
+    /// <summary>The sphere round the box of the vertices.</summary>
+    private static (Vector3 Centre, float Radius) Bounds(MeshData data, int start, int count)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = start; i < start + count; i++)
+        {
+            min = Vector3.Min(min, data.Positions[i]);
+            max = Vector3.Max(max, data.Positions[i]);
+        }
+        return ((min + max) * 0.5f, (max - min).Length() * 0.5f);
     }
 
     private void Release()

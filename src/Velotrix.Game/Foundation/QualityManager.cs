@@ -46,20 +46,43 @@ public static class QualityManager
     /// <summary>The class by graphics memory; weak graphics also switch shadows and anti-aliasing off.</summary>
     public static Quality GetGMemoryQuality()
     {
-        int g = AppInfo.GraphicsMemoryMB;
+        var q = GraphicsClass(AppInfo.GraphicsMemoryMB, out bool noShadow, out bool noAntiAliasing);
+        IsNoShadow |= noShadow;
+        IsNoantiAliasing |= noAntiAliasing;
+        return q;
+    }
+
+    private static Quality GraphicsClass(int g, out bool noShadow, out bool noAntiAliasing)
+    {
+        noShadow = g < WeakGraphicsMemoryMB;
+        noAntiAliasing = g <= WeakGraphicsMemoryMB;
         if (g < WeakGraphicsMemoryMB)
         {
-            IsNoShadow = true;
-            IsNoantiAliasing = true;
             if (g <= WorstGraphicsMemoryMB) return Quality.Worst;
             return g < LowGraphicsMemoryMB ? Quality.Low : Quality.Medium;
         }
-        if (g == WeakGraphicsMemoryMB)
-        {
-            IsNoantiAliasing = true;
-            return Quality.Medium;
-        }
+        if (g == WeakGraphicsMemoryMB) return Quality.Medium;
         return g < MediumGraphicsMemoryMB ? Quality.Medium : Quality.High;
+    }
+
+    /// <summary>The class a machine of these memory sizes gets, leaving this run's detected state alone.</summary>
+    public static Quality ClassOf(int systemMemoryMB, int graphicsMemoryMB)
+    {
+        var bySystem = GetMemoryQuality(systemMemoryMB);
+        var byGraphics = GraphicsClass(graphicsMemoryMB, out _, out _);
+        return bySystem < byGraphics ? bySystem : byGraphics;
+    }
+
+    /// <summary>
+    /// Takes a class decided before the game started (the desktop decides it before its window opens, where the
+    /// multisampling is fixed) as this run's class, in place of detection.
+    /// </summary>
+    public static void UseClass(Quality quality, string reason)
+    {
+        hasInit = true;
+        GetGMemoryQuality();
+        currentQuality = quality;
+        Log.Info($"Quality :{currentQuality} ({reason}) Mem: {AppInfo.SystemMemoryMB} Graphic Mem :{AppInfo.GraphicsMemoryMB} IsNoShadow:{IsNoShadow} IsNoantiAliasing:{IsNoantiAliasing}");
     }
 
     private static Quality GetMemoryQuality(int m)

@@ -2,12 +2,14 @@ using Velotrix.Engine;
 
 namespace Velotrix.Game.Tests;
 
-/// <summary>A throw-away content folder set as the content root for one test.</summary>
+/// <summary>A throw-away content folder set as the content root for one test; the root before it comes back on dispose.</summary>
 internal sealed class TempContent : IDisposable
 {
+    private readonly string shipped;
+
     public TempContent(bool copyShippedTables = false)
     {
-        string shipped = Resources.ContentRoot;
+        shipped = Resources.ContentRoot;
         Root = Path.Combine(Path.GetTempPath(), "velotrix-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Data"));
         if (copyShippedTables)
@@ -36,6 +38,8 @@ internal sealed class TempContent : IDisposable
 
     public void Dispose()
     {
+        // A later test must not find the root pointing at a folder that is gone.
+        if (Resources.ContentRoot == Path.GetFullPath(Root)) Resources.ContentRoot = shipped;
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// What the scene renderer sent to raylib in one frame, in order, so a plain raylib loop can send exactly the same
+/// again without walking the scene (the benchmark's measure of what the walk and the batching cost).
+/// </summary>
+public sealed class DrawRecording
+{
+    public enum StepKind
+    {
+        /// <summary>A camera begins: its viewport and matrices (engine layout), the target texture when it has one.</summary>
+        Camera,
+        /// <summary>The camera's 3D drawing ends (pending batch flushed, full viewport back).</summary>
+        EndCamera,
+        Sky,
+        SolidColor,
+        ClearDepth,
+        DepthWrites,
+        Mesh,
+        /// <summary>The particle quads <see cref="Step.First"/> .. + <see cref="Step.Count"/> of <see cref="Quads"/>.</summary>
+        Particles,
+    }
+
+    public struct Step
+    {
+        public StepKind Kind;
+        public Mesh Mesh;
+        public Matrix4x4 Matrix;
+        public Matrix4x4 View;
+        public Raylib_cs.Color Tint;
+        public float Glow;
+        public Vector3 GlowColor;
+        public Rectangle Area;
+        public int FramebufferHeight;
+        public RenderTexture2D? Target;
+        public bool On;
+        public int First;
+        public int Count;
+    }
+
+    /// <summary>One particle quad: four corners (with their texture coordinates in the order drawn) and a colour.</summary>
+    public struct Quad
+    {
+        public Vector3 A, B, C, D;
+        public Raylib_cs.Color Color;
+    }
+
+    public readonly List<Step> Steps = new();
+    public readonly List<Quad> Quads = new();
+
+    public void Clear()
+    {
+        Steps.Clear();
+        Quads.Clear();
+    }
+
+    public void Add(in Step step) => Steps.Add(step);
+}
