@@ -42,6 +42,7 @@ public static class GameStatics
         ChestPrizes.Reset();
         StoreIcons.Reset();
         UIMission.ResetStatics();
+        SceneResManager.ResetStatics();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();
