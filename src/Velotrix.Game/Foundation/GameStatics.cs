@@ -43,6 +43,7 @@ public static class GameStatics
         StoreIcons.Reset();
         UIMission.ResetStatics();
         SceneResManager.ResetStatics();
+        BGItem.ResetStatics();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();
