@@ -27,6 +27,9 @@ public sealed class CommandLine
     public string? BuildCoursesDir;
     public bool BuildMapPictures;
     public string? BuildMapPicturesDir;
+    public bool BuildScenes;
+    public string? BuildScenesDir;
+    public string? RenderScenesFile;
     public bool Timings;
     public float? AutoTap;
     public int? WindowWidth;
@@ -66,6 +69,8 @@ public sealed class CommandLine
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
           --build-map-pictures [DIR]     draw the level-map picture of every map name of the season table into DIR/Textures/Maps
           --render-looks FILE            contact sheet of every character, bike and rider state
+          --build-scenes [DIR]           write the designed scene backdrops, cards and pictures into the content folder DIR
+          --render-scenes FILE           contact sheet of every scene's backdrop behind a course, and of every gallery card
           --timings                      print start-up time, race frame rate and memory figures
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
           --size WxH                     open the window at this size (default 540x960)
@@ -114,6 +119,8 @@ public sealed class CommandLine
                     case "--build-courses": c.BuildCourses = true; c.BuildCoursesDir = Next(); break;
                     case "--build-map-pictures": c.BuildMapPictures = true; c.BuildMapPicturesDir = Next(); break;
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
+                    case "--build-scenes": c.BuildScenes = true; c.BuildScenesDir = Next(); break;
+                    case "--render-scenes": c.RenderScenesFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
                     case "--banner": c.Banner = true; break;
                     case "--show":

@@ -41,6 +41,8 @@ public static class Program
         if (options.BuildCourses) return BuildCoursesCommand.Run(options.BuildCoursesDir, Console.Out, Console.Error);
         if (options.BuildMapPictures) return MapPicturesCommand.Run(options.BuildMapPicturesDir, Console.Out, Console.Error);
         if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
+        if (options.BuildScenes) return BuildScenesCommand.Run(options.BuildScenesDir, Console.Out, Console.Error);
+        if (options.RenderScenesFile != null) return ScenesSheetCommand.Run(options.RenderScenesFile, options.ContentDir, Console.Out, Console.Error);
 
         if (options.ScriptFile != null && !ReadScript(options)) return ExitBadArguments;
 

@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Visual> translucent = new();
     private readonly MeshData scratch = new();
     private readonly Texture2D particleTexture;
+    private readonly PicturePainter pictures = new();
 
     public SceneRenderer()
     {
@@ -107,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
 
         DrawStatics(cam, translucentPass: false);
         DrawMoving(cam);
+        DrawCalls += pictures.Draw(cam);
         Rlgl.DisableDepthMask();
         DrawStatics(cam, translucentPass: true);
         for (int i = 0; i < translucent.Count; i++) DrawVisual(translucent[i]);
@@ -227,6 +229,7 @@ public sealed class SceneRenderer : IDisposable
         shapes.Clear();
         statics.Dispose();
         Raylib.UnloadTexture(particleTexture);
+        pictures.Dispose();
         shader.Dispose();
     }
 }
