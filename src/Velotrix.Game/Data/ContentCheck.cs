@@ -146,6 +146,7 @@ public static class ContentCheck
         problems += Report(output, "courses", CourseCheck.CheckCourses());
         problems += Report(output, "looks", LooksCheck.Check());
         problems += Report(output, "map pictures", MapPictureCheck.Check());
+        problems += Report(output, "scene resources", SceneResourceCheck.Check());
         return problems == 0 ? 0 : 1;
     }
 
