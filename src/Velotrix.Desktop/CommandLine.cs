@@ -36,6 +36,7 @@ public sealed class CommandLine
     public int? WindowHeight;
     public bool Banner;
     public string? Show;
+    public string? Scene;
     public string? ScriptFile;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
@@ -61,6 +62,7 @@ public sealed class CommandLine
           --no-host                      run without the desktop host (no adverts, no analytics log)
           --race [NAME]                  straight into a race (every race on the named course); its result leads to the menu
           --show NAME[:STATE]            open one screen over fixture progress in a fresh data folder (list below)
+          --scene ID                     race in front of this scene of the gallery (or Random): saved as the chosen scene
           --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
           --simulate --races N [--course NAME] [--seed S]
                                          headless race simulation
@@ -129,6 +131,7 @@ public sealed class CommandLine
                             throw new ArgumentException($"--show: no screen '{c.Show}'; known: {ScreenFixtures.Names()}");
                         break;
                     case "--script": c.ScriptFile = Required(a); break;
+                    case "--scene": c.Scene = Required(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f)

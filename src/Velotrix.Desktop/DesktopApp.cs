@@ -132,6 +132,8 @@ public sealed class DesktopApp : IDisposable
         else if (!store.IsOpen) Log.Warning("Saved progress not opened: " + store.Message + "; this run keeps progress in memory only");
         else if (store.WasReset) Log.Warning(store.Message);
         if (options.Show != null && heldElsewhere == null) ScreenFixtures.PrepareData(options.Show);
+        // Chosen as the gallery would choose it, so every race of the run is dressed with it.
+        if (options.Scene != null && heldElsewhere == null) PlayerPrefsManager.SetCurBg(options.Scene);
     }
 
     private void Boot()

@@ -36,6 +36,11 @@ public static class Program
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
             return ExitBadArguments;
         }
+        if (options.Scene != null && !SceneListed(options))
+        {
+            Console.Error.WriteLine($"--scene: the gallery has no scene '{options.Scene}'; known: {string.Join(", ", GalleryScenes())}");
+            return ExitBadArguments;
+        }
         if (options.RenderCourse != null)
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
         if (options.BuildCourses) return BuildCoursesCommand.Run(options.BuildCoursesDir, Console.Out, Console.Error);
@@ -69,7 +74,26 @@ public static class Program
 
     private static bool CourseExists(CommandLine options)
     {
-        Engine.Resources.ContentRoot = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        UseContentFolder(options);
         return Engine.Resources.Exists(Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse));
     }
+
+    // A scene the gallery can choose: a listed scene kept in the gallery, or the random draw.
+    private static bool SceneListed(CommandLine options)
+    {
+        UseContentFolder(options);
+        return GalleryScenes().Contains(options.Scene!);
+    }
+
+    private static List<string> GalleryScenes()
+    {
+        var ids = new List<string>();
+        foreach (var scene in DataManager.GetBgDataList() ?? new List<BgData>())
+            if (scene.UnlockType >= SceneResManager.UnlockAlways) ids.Add(scene.ID);
+        ids.Add(SceneResManager.RandomBg);
+        return ids;
+    }
+
+    private static void UseContentFolder(CommandLine options) =>
+        Engine.Resources.ContentRoot = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
 }

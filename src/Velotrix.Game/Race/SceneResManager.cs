@@ -18,6 +18,9 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
     /// <summary>The saved choice that draws a scene at every race.</summary>
     public const string RandomBg = "Random";
 
+    /// <summary>Starts the log line naming the scene and road colour of each race.</summary>
+    public const string RaceSceneLog = "SceneResManager: race scene ";
+
     /// <summary>The tutorial always runs in front of the playground, on the first road colour.</summary>
     public const string TutorialBg = "3";
     public const int TutorialRoadColor = 1;
@@ -116,6 +119,7 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
             color = DataManager.GetBgDataById(id)?.GetRandomRoad() ?? BgData.FallbackRoadColor;
         }
         ChangeRoadColor(color);
+        Log.Info(RaceSceneLog + id + ", road colour " + curColorIndex);
 
         if (id == curBgId && BgObj is { IsDestroyed: false })
         {

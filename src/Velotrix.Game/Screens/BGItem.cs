@@ -156,12 +156,21 @@ public sealed class BGItem : Behaviour
             if (reportedPreviews.Add(path)) Log.Warning("BGItem: no scene card " + path + (CurBgData != null ? " for BgData row ID " + CurBgData.ID : ""));
             return;
         }
-        BgObj = Templates.Instantiate(path, previewRoot);
-        if (BgObj == null) return;
-        BgObj.Transform.LocalPosition = Vector3.Zero;
-        BgObj.Transform.LocalScale = Vector3.One;
-        // The card's own layers lie over and under the preview, whatever depths the template was made with.
-        foreach (var w in BgObj.GetComponentsInChildren<UIWidget>(true)) w.Depth = previewDepth;
+        BgObj = PlacePreview(path, previewRoot, previewDepth);
+    }
+
+    /// <summary>
+    /// A scene's card preview made under <paramref name="parent"/>, centred, its widgets at <paramref name="depth"/>:
+    /// the frames it sits in lie over and under it, whatever depths the template was made with.
+    /// </summary>
+    public static GameObject? PlacePreview(string path, Transform? parent, int depth)
+    {
+        var preview = Templates.Instantiate(path, parent);
+        if (preview == null) return null;
+        preview.Transform.LocalPosition = Vector3.Zero;
+        preview.Transform.LocalScale = Vector3.One;
+        foreach (var w in preview.GetComponentsInChildren<UIWidget>(true)) w.Depth = depth;
+        return preview;
     }
 
     private void DestroyPreview()
