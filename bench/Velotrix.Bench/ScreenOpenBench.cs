@@ -24,11 +24,16 @@ public static class ScreenOpenBench
         ("black", static s => s.uiblack?.PlayBlack(null), static _ => { }),
         ("banner", static s => s.uibanner?.ShowUI(), static _ => { }),
         ("missions", static s => s.uimission?.ShowUI(), static s => s.uimission?.CloseUI()),
+        // Left by their back buttons, which hand the preview rider back and mark new scenes seen, then the menu they open is closed.
+        ("store", static s => s.uistore?.ShowUI(0), static s => { s.uistore?.OnClickBackBtn(); s.uimenu?.CloseUI(); }),
+        ("gallery", static s => s.uibg?.ShowUI(), static s => { s.uibg?.OnClickBackBtn(); s.uimenu?.CloseUI(); }),
     };
 
     public static void Run()
     {
         using var game = HeadlessGame.Boot(new HeadlessGameOptions { RethrowComponentErrors = true });
+        // Every matchmaking opening dresses a race and says which scene it drew; the figures are the lines wanted here.
+        Log.WriteToStandardError = false;
         game.RunUntil(() => UIManager.Instance != null, 30);
         UILoading.curprogress = UILoading.Full;
         game.RunUntil(() => UIManager.CurrentUIType == UIManager.UIType.MainUI, 60);

@@ -18,7 +18,7 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
     /// <summary>The saved choice that draws a scene at every race.</summary>
     public const string RandomBg = "Random";
 
-    /// <summary>Starts the log line naming the scene and road colour of each race.</summary>
+    /// <summary>Starts the log line naming the scene and road colour of a race dressed differently from the one before.</summary>
     public const string RaceSceneLog = "SceneResManager: race scene ";
 
     /// <summary>The tutorial always runs in front of the playground, on the first road colour.</summary>
@@ -118,8 +118,10 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
         {
             color = DataManager.GetBgDataById(id)?.GetRandomRoad() ?? BgData.FallbackRoadColor;
         }
+        int previousColor = curColorIndex;
         ChangeRoadColor(color);
-        Log.Info(RaceSceneLog + id + ", road colour " + curColorIndex);
+        // Told when the dressing changes, not at every opening of the matchmaking screen.
+        if (id != curBgId || curColorIndex != previousColor) Log.Info(RaceSceneLog + id + ", road colour " + curColorIndex);
 
         if (id == curBgId && BgObj is { IsDestroyed: false })
         {
