@@ -20,6 +20,7 @@ public static class Program
         ("map", MapBench.Run),
         ("screens", ScreenOpenBench.Run),
         ("store", StoreBench.Run),
+        ("showbg", ShowBgBench.Run),
     };
 
     public static int Main(string[] args)
