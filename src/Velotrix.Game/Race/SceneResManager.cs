@@ -39,7 +39,7 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
     public const int New = 1;
     public const int Seen = 2;
 
-    /// <summary>The picture wall stands this far behind the course and is this large, so it fills every view of the race camera.</summary>
+    /// <summary>The picture wall stands this far behind the course, centred on the race camera's view, and is this large, so it fills the view.</summary>
     public static readonly Vector3 WallPosition = new(0f, 16f, 90f);
     public static readonly Vector2 WallSize = new(150f, 120f);
 
@@ -86,6 +86,7 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
         BgWallObj.Transform.LocalPosition = WallPosition;
         BgWallMat = BgWallObj.AddComponent<PictureQuad>();
         BgWallMat.Size = WallSize;
+        BgWallObj.AddComponent<PictureWallFollow>();
         BgWallObj.SetActive(false);
     }
 

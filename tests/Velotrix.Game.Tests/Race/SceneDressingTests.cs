@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velotrix.Engine;
 using Velotrix.Game;
 using Velotrix.Game.Tests.Screens;
@@ -70,6 +71,25 @@ public sealed class SceneDressingTests
         Assert.Equal(!picture, Dressing.BgObj != null);
         if (picture) Assert.Equal(SceneResManager.PicPath + data.mRes_Name, Dressing.BgWallMat!.TexturePath);
         else Assert.Equal(data.mRes_Name, Dressing.BgObj!.Name);
+    }
+
+    [Fact]
+    public void APictureScenesWallStaysCentredOnTheViewAsTheCameraFollowsTheRider()
+    {
+        using var bed = MenuBed.Boot();
+        PlayerPrefsManager.SetCurBg("12");
+        bed.StartSeasonRace();
+        Assert.True(Dressing.IsShowBgWall());
+        var wall = Dressing.BgWallObj!.Transform;
+        var view = CameraController.Instance!.Cam!.Transform;
+        var start = view.Position;
+        bed.Step(300);
+        Assert.True(Vector3.Distance(start, view.Position) > SceneResManager.WallSize.Y * 0.25f,
+            $"the camera went only from {start} to {view.Position}: too little to show the wall following");
+        bed.Step();
+        var towardWall = Vector3.Normalize(wall.Position - view.Position);
+        Assert.True(Vector3.Dot(towardWall, view.Forward) > 0.999f, $"the wall at {wall.Position} is off the view from {view.Position} along {view.Forward}");
+        Assert.Equal(SceneResManager.WallPosition.Z, wall.Position.Z, 3);
     }
 
     [Fact]
