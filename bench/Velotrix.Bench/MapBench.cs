@@ -52,7 +52,7 @@ public static class MapBench
             }
             kept.GameObject.DestroyImmediate();
             game.Step();
-            Console.WriteLine($"map-build: {Median(first):F3} ms (season {season}, first; spread {Spread(first)}), again {Median(again):F3} ms " +
+            Console.WriteLine($"map-build: {Samples.Median(first):F3} ms (season {season}, first; spread {Samples.Spread(first)}), again {Samples.Median(again):F3} ms " +
                 $"({kept.BigLevelPointList.Count} seasons, {kept.subLevelPointList.Count + kept.BonusPointList.Count} stage markers)");
         }
     }
@@ -75,13 +75,4 @@ public static class MapBench
         map.UpdatePlayerInfo();
         map.ShowViewPos();
     }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
-
-    private static string Spread(double[] values) => $"{values.Min():F3} to {values.Max():F3} ms";
 }

@@ -34,6 +34,9 @@ public static class ScreenOpenBench
         ("chest-room", static s => { PlayerPrefsManager.SetKeyNum(ChestRoomKeys); s.uichestroom?.ShowUI(); }, static s => s.uichestroom?.CloseUI()),
         ("daily-bonus", static s => s.uimenu?.uibonus?.ShowBonus(), static s => s.uimenu?.uibonus?.CloseUI()),
         ("video-gems", static s => s.uivideocoin?.ShowUI(), static s => s.uivideocoin?.CloseUI()),
+        // Left by their back buttons, which hand the preview rider back and mark new scenes seen, then the menu they open is closed.
+        ("store", static s => s.uistore?.ShowUI(0), static s => { s.uistore?.OnClickBackBtn(); s.uimenu?.CloseUI(); }),
+        ("gallery", static s => s.uibg?.ShowUI(), static s => { s.uibg?.OnClickBackBtn(); s.uimenu?.CloseUI(); }),
     };
 
     private const int ChestRoomKeys = 3;
@@ -41,6 +44,8 @@ public static class ScreenOpenBench
     public static void Run()
     {
         using var game = HeadlessGame.Boot(new HeadlessGameOptions { RethrowComponentErrors = true });
+        // Every matchmaking opening dresses a race and says which scene it drew; the figures are the lines wanted here.
+        Log.WriteToStandardError = false;
         game.RunUntil(() => UIManager.Instance != null, 30);
         UILoading.curprogress = UILoading.Full;
         game.RunUntil(() => UIManager.CurrentUIType == UIManager.UIType.MainUI, 60);

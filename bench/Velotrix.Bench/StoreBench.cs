@@ -5,7 +5,7 @@ using Velotrix.Game;
 namespace Velotrix.Bench;
 
 /// <summary>
-/// The store headless at 1/60 s per frame: its first and a later opening, the frames of a roulette (the tap that
+/// The store headless at 1/60 s per frame: the frames of a roulette (the tap that
 /// starts it is not timed) on a fresh page of locked bikes each round, and the trick preview running.
 /// </summary>
 public static class StoreBench
@@ -29,17 +29,9 @@ public static class StoreBench
         var store = UIManager.Instance!.uistore!;
         PlayerPrefsManager.AddCoin(int.MaxValue / 2, false);
 
-        var watch = Stopwatch.StartNew();
+        // Its opening is timed with the other screens' (the screens benchmark).
         store.ShowUI(0);
         game.Step();
-        double first = watch.Elapsed.TotalMilliseconds;
-        store.OnClickBackBtn();
-        game.Step();
-        watch.Restart();
-        store.ShowUI(0);
-        game.Step();
-        double again = watch.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"screen-open: store {first:F2} ms the first time, {again:F2} ms again (the opening and its frame)");
 
         var roulette = MeasureRoulettes(game, store, rollCounter: true);
         var still = MeasureRoulettes(game, store, rollCounter: false);

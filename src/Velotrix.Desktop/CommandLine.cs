@@ -27,12 +27,16 @@ public sealed class CommandLine
     public string? BuildCoursesDir;
     public bool BuildMapPictures;
     public string? BuildMapPicturesDir;
+    public bool BuildScenes;
+    public string? BuildScenesDir;
+    public string? RenderScenesFile;
     public bool Timings;
     public float? AutoTap;
     public int? WindowWidth;
     public int? WindowHeight;
     public bool Banner;
     public string? Show;
+    public string? Scene;
     public string? ScriptFile;
     public float? SaveDrill;
     public int? KillHarness;
@@ -68,6 +72,7 @@ public sealed class CommandLine
           --no-host                      run without the desktop host (no adverts, no analytics log)
           --race [NAME]                  straight into a race (every race on the named course); its result leads to the menu
           --show NAME[:STATE]            open one screen over fixture progress in a fresh data folder (list below)
+          --scene ID                     race in front of this scene of the gallery (or Random): saved as the chosen scene
           --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
           --simulate --races N [--course NAME] [--seed S]
                                          headless race simulation
@@ -76,6 +81,8 @@ public sealed class CommandLine
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
           --build-map-pictures [DIR]     draw the level-map picture of every map name of the season table into DIR/Textures/Maps
           --render-looks FILE            contact sheet of every character, bike and rider state
+          --build-scenes [DIR]           write the designed scene backdrops, cards and pictures into the content folder DIR
+          --render-scenes FILE           contact sheet of every scene's backdrop behind a course, and of every gallery card
           --timings                      print start-up time, race frame rate and memory figures
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
           --size WxH                     open the window at this size (default 540x960, each side at most 8192)
@@ -132,6 +139,8 @@ public sealed class CommandLine
                     case "--build-courses": c.BuildCourses = true; c.BuildCoursesDir = Next(); break;
                     case "--build-map-pictures": c.BuildMapPictures = true; c.BuildMapPicturesDir = Next(); break;
                     case "--render-looks": c.RenderLooksFile = Required(a); break;
+                    case "--build-scenes": c.BuildScenes = true; c.BuildScenesDir = Next(); break;
+                    case "--render-scenes": c.RenderScenesFile = Required(a); break;
                     case "--timings": c.Timings = true; break;
                     case "--save-drill":
                         var every = Required(a);
@@ -154,6 +163,7 @@ public sealed class CommandLine
                         var name = Required(a);
                         c.Quality = QualityChoice.TryParse(name, out var quality) ? quality : throw new ArgumentException($"--quality: no class '{name}'; known: {QualityChoice.Names}");
                         break;
+                    case "--scene": c.Scene = Required(a); break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)

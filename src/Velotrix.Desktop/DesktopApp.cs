@@ -168,6 +168,8 @@ public sealed class DesktopApp : IDisposable
         else if (store.IsUnwritable) Log.Warning("Saved progress cannot be written for now; the menu says so until a save works");
         if (options.SaveDrill is float drill) SaveDrill.Start(drill);
         if (options.Show != null && heldElsewhere == null) ScreenFixtures.PrepareData(options.Show);
+        // Chosen as the gallery would choose it, so every race of the run is dressed with it.
+        if (options.Scene != null && heldElsewhere == null) PlayerPrefsManager.SetCurBg(options.Scene);
     }
 
     private void Boot()

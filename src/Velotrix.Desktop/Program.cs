@@ -42,11 +42,18 @@ public static class Program
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
             return ExitBadArguments;
         }
+        if (options.Scene != null && !SceneListed(options))
+        {
+            Console.Error.WriteLine($"--scene: the gallery has no scene '{options.Scene}'; known: {string.Join(", ", GalleryScenes())}");
+            return ExitBadArguments;
+        }
         if (options.RenderCourse != null)
             return CoursePictureCommand.Run(options.RenderCourse, options.RenderCourseFile!, options.ContentDir, Console.Out, Console.Error);
         if (options.BuildCourses) return BuildCoursesCommand.Run(options.BuildCoursesDir, Console.Out, Console.Error);
         if (options.BuildMapPictures) return MapPicturesCommand.Run(options.BuildMapPicturesDir, Console.Out, Console.Error);
         if (options.RenderLooksFile != null) return LooksSheetCommand.Run(options.RenderLooksFile, options.ContentDir, Console.Out, Console.Error);
+        if (options.BuildScenes) return BuildScenesCommand.Run(options.BuildScenesDir, Console.Out, Console.Error);
+        if (options.RenderScenesFile != null) return ScenesSheetCommand.Run(options.RenderScenesFile, options.ContentDir, Console.Out, Console.Error);
 
         if (options.ScriptFile != null && !ReadScript(options)) return ExitBadArguments;
 
@@ -75,5 +82,21 @@ public static class Program
     {
         ToolContent.UseContent(options.ContentDir);
         return Engine.Resources.Exists(Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse));
+    }
+
+    // A scene the gallery can choose: a listed scene kept in the gallery, or the random draw.
+    private static bool SceneListed(CommandLine options)
+    {
+        ToolContent.UseContent(options.ContentDir);
+        return GalleryScenes().Contains(options.Scene!);
+    }
+
+    private static List<string> GalleryScenes()
+    {
+        var ids = new List<string>();
+        foreach (var scene in DataManager.GetBgDataList() ?? new List<BgData>())
+            if (scene.UnlockType >= SceneResManager.UnlockAlways) ids.Add(scene.ID);
+        ids.Add(SceneResManager.RandomBg);
+        return ids;
     }
 }

@@ -41,6 +41,8 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private static readonly float[] MaxPixelRadiusByDetail = { float.PositiveInfinity, 25f, 12f, 4f };
 
+    private readonly PicturePainter pictures = new();
+
     public SceneRenderer()
     {
         var dot = Raylib.GenImageGradientRadial(ParticleTextureSize, ParticleTextureSize, 0.3f, RColor.White, new RColor(255, 255, 255, 0));
@@ -158,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
         var (solid, seeThrough) = BatchesOf(cameraIndex);
         GatherMoving(cam, solid, seeThrough);
         DrawBatch(solid);
+        DrawCalls += pictures.Draw(cam);
         SetDepthWrites(false);
         DrawStatics(cam, translucentPass: true);
         if (DrawEachVisual) for (int i = 0; i < translucent.Count; i++) DrawVisual(translucent[i]);
@@ -403,6 +406,7 @@ public sealed class SceneRenderer : IDisposable
         batches.Clear();
         statics.Dispose();
         Raylib.UnloadTexture(particleTexture);
+        pictures.Dispose();
         shader.Dispose();
     }
 }

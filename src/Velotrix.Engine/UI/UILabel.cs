@@ -108,7 +108,8 @@ public sealed class UILabel : UIWidget
             spans.Clear();
             if (text.Length > 0) spans.Add(new UITextSpan(0, text.Length, Color.White, false));
         }
-        printed = plain.ToString();
+        // Markup only ever removes characters: text printed whole is shared, so a changing number makes no second string.
+        printed = plain.Length == text.Length ? text : plain.ToString();
         runs.Clear();
         lineCount = 0;
         spanCursor = 0;

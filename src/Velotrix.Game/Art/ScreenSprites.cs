@@ -26,5 +26,6 @@ public static class ScreenSprites
         yield return TutorialSprites.All;
         yield return ChallengeSprites.All;
         yield return MissionSprites.All;
+        yield return GallerySprites.All;
     }
 }

@@ -182,6 +182,7 @@ public static class ContentCheck
             problems += Report(output, "courses", CourseCheck.CheckCourses(), reported);
             problems += Report(output, "looks", LooksCheck.Check(), reported);
             problems += Report(output, "map pictures", MapPictureCheck.Check(), reported);
+            problems += Report(output, "scene resources", SceneResourceCheck.Check(), reported);
         }
         finally { Log.RemoveSink(Collect); }
         var unreported = Unreported(logged, reported);

@@ -22,10 +22,13 @@ public sealed class TricksData
     /// <summary>Horizontal preview offset in world units: the right entry when facing right, else the left one.</summary>
     public float GetXoffset(bool isright)
     {
-        if (Xoffset == null && ShowXoffset.Length > 0)
-            Xoffset = HashList.ParseInts(ShowXoffset, "TricksData " + ID + " ShowXoffset");
-        return HashList.EntryOrZero(Xoffset, isright ? 1 : 0, "TricksData " + ID + " ShowXoffset") / HundredthsPerUnit;
+        // The store's trick preview asks at every pose: the name for a message about the cell is made once.
+        xoffsetOwner ??= "TricksData " + ID + " ShowXoffset";
+        if (Xoffset == null && ShowXoffset.Length > 0) Xoffset = HashList.ParseInts(ShowXoffset, xoffsetOwner);
+        return HashList.EntryOrZero(Xoffset, isright ? 1 : 0, xoffsetOwner) / HundredthsPerUnit;
     }
+
+    private string? xoffsetOwner;
 
     /// <summary>Length of one preview or finish pose in seconds.</summary>
     public float GetShowTime() => ShowTime / HundredthsPerUnit;

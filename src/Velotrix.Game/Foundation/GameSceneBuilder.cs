@@ -134,7 +134,7 @@ public static class GameSceneBuilder
         screens.uibgreward = BGReward.Create(canvas);
         screens.uistore = UIStore.Create(canvas);
         screens.uimission = UIMission.Create(canvas);
-        screens.uibg = ScreenStandIn.Create<UIBG>(canvas, "Scenes");
+        screens.uibg = UIBG.Create(canvas);
         screens.uichallenge = UIChallenge.Create(canvas);
         screens.uirate = UIRate.Create(canvas);
         screens.uivideocoin = UIVideoCoin.Create(canvas);

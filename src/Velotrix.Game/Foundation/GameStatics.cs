@@ -43,6 +43,8 @@ public static class GameStatics
         ChestPrizes.Reset();
         StoreIcons.Reset();
         UIMission.ResetStatics();
+        SceneResManager.ResetStatics();
+        BGItem.ResetStatics();
 
         // Every manager and singleton instance.
         SingletonSlots.ClearAll();

@@ -318,6 +318,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
             return false;
         }
         currentLevel = level;
+        SceneResManager.Instance?.PaintCourse(level);
         if (seasonCourse) InitLevelKey();
         LevelCreatedEvent?.Invoke(level);
         PlaceRiders(level);

@@ -9,6 +9,9 @@ public sealed class BGReward : Behaviour
     public const string TitleText = "New scene!";
     public const string OkText = "OK";
     public const int Depth = 70;
+
+    /// <summary>The scene's preview, over its frame (the popup's content lies at <see cref="Depth"/> + 3).</summary>
+    private const int PreviewDepth = Depth + 4;
     public static readonly Vector2 PanelSize = new(600f, 560f);
     private static readonly Vector2 PreviewSize = new(420f, 240f);
     private const float TitleY = 210f;
@@ -39,7 +42,7 @@ public sealed class BGReward : Behaviour
         title.Color = Color.Hex(GamePalette.Ink);
         HudWidgets.Sprite("PreviewFrame", c, MissionSprites.PreviewFrame, new Vector2(0f, PreviewY), d, PreviewSize);
         screen.BgWallTex = HudWidgets.Widget<UITexture>("BgWallTex", c, new Vector2(0f, PreviewY), PreviewSize);
-        screen.BgWallTex.Depth = d + 1;
+        screen.BgWallTex.Depth = PreviewDepth;
         screen.BgWallTex.GameObject.SetActive(false);
         screen.ParentTra = GameObject.Create("ParentTra", c).Transform;
         screen.ParentTra.LocalPosition = new Vector3(0f, PreviewY, 0f);
@@ -79,10 +82,7 @@ public sealed class BGReward : Behaviour
         BgWallTex?.GameObject.SetActive(false);
         string path = UIMission.PreviewFolder + scene.mRes_Name + UIMission.PreviewSuffix;
         if (!Resources.Exists(Templates.FileNameOf(path))) return;
-        RewardFakeObj = Templates.Instantiate(path, ParentTra);
-        if (RewardFakeObj == null) return;
-        RewardFakeObj.Transform.LocalPosition = Vector3.Zero;
-        RewardFakeObj.Transform.LocalScale = Vector3.One;
+        RewardFakeObj = BGItem.PlacePreview(path, ParentTra, PreviewDepth);
     }
 
     private void DestroyPreview()

@@ -25,6 +25,12 @@ public sealed class GemCounter : Behaviour
     /// <summary>Seconds a roll-up takes when another screen pays out over the menu.</summary>
     public const float DefaultRollTime = 1f;
 
+    /// <summary>
+    /// A roll-up moves through this many even steps of its time (one a frame over a second), their counts written
+    /// out when it starts, so a rolling counter makes nothing frame by frame.
+    /// </summary>
+    public const int RollSteps = 60;
+
     /// <summary>Steps the roll-up; counts up over the roll time.</summary>
     public Timer CoinTimer = new();
     public float CoinSlipMaxTime;
@@ -43,6 +49,8 @@ public sealed class GemCounter : Behaviour
     /// <summary>The number the label shows now.</summary>
     public int Shown { get; private set; } = -1;
 
+    private readonly int[] rollCounts = new int[RollSteps + 1];
+    private readonly string[] rollTexts = new string[RollSteps + 1];
     private readonly Void_Float_Delegate stepped;
     private readonly Void_None_Delegate ended;
     private readonly Action<bool> pulseEnded;
@@ -98,6 +106,7 @@ public sealed class GemCounter : Behaviour
         PlayerPrefsManager.AddCoin(CoinAddValue, showtips);
         TargetCoinNum = PlayerPrefsManager.GetCoin();
         CoinSlipMaxTime = maxtime;
+        WriteRollTexts();
         CoinTimer.SetTimerStart(maxtime, true);
         if (CoinScaleAnima is not { IsPlaying: true }) Pulse();
         // A roll of no time ends at once.
@@ -109,8 +118,20 @@ public sealed class GemCounter : Behaviour
     private void OnRollStep(float elapsed)
     {
         float share = CoinSlipMaxTime > 0f ? elapsed / CoinSlipMaxTime : 1f;
-        SetLabel(RollValue(StartCoinNum, TargetCoinNum, share));
+        int step = Math.Clamp((int)(share * RollSteps), 0, RollSteps);
+        SetLabel(rollCounts[step], rollTexts[step]);
         if (CoinScaleAnima is not { IsPlaying: true }) Pulse();
+    }
+
+    // Equal counts of neighbouring steps share one text: a small payout writes as many texts as it has counts.
+    private void WriteRollTexts()
+    {
+        for (int step = 0; step <= RollSteps; step++)
+        {
+            int count = RollValue(StartCoinNum, TargetCoinNum, (float)step / RollSteps);
+            rollCounts[step] = count;
+            rollTexts[step] = step > 0 && count == rollCounts[step - 1] ? rollTexts[step - 1] : Text(count);
+        }
     }
 
     /// <summary>The count a roll-up shows at a share of its time: the whole part of the straight line from start to target.</summary>
@@ -138,7 +159,15 @@ public sealed class GemCounter : Behaviour
     private void SetLabel(int count)
     {
         if (count == Shown || Label == null) return;
-        Shown = count;
-        Label.Text = count.ToString(CultureInfo.InvariantCulture);
+        SetLabel(count, Text(count));
     }
+
+    private void SetLabel(int count, string text)
+    {
+        if (count == Shown || Label == null) return;
+        Shown = count;
+        Label.Text = text;
+    }
+
+    private static string Text(int count) => count.ToString(CultureInfo.InvariantCulture);
 }

@@ -115,7 +115,7 @@ public sealed class UIMenu : Behaviour
         GameObject.SetActive(true);
         uibonus?.CloseUI();
 
-        UnlockScenes();
+        SceneResManager.CheckBgState();
         BGTipFlag?.GameObject.SetActive(HasUnseenScene());
         SetMissionReminder(GameManager.Instance?.CurMissionManager?.IsHaveMissionComplete() == true);
 
@@ -158,22 +158,6 @@ public sealed class UIMenu : Behaviour
     }
 
     // Scenes unlocked by the season reached or by mission stars claimed become 1: unlocked, not yet seen.
-    private static void UnlockScenes()
-    {
-        var scenes = DataManager.GetBgDataList();
-        if (scenes == null) return;
-        int season = SeasonManager.CurrentSeason;
-        int stars = PlayerPrefsManager.GetTargetMissionVlue();
-        for (int i = 0; i < scenes.Count; i++)
-        {
-            var scene = scenes[i];
-            if (PlayerPrefsManager.GetBgState(scene.ID) != 0) continue;
-            bool bySeason = scene.UnlockType == 1 && scene.UnlockNum < season;
-            bool byStars = scene.UnlockType == 2 && scene.UnlockNum <= stars;
-            if (bySeason || byStars) PlayerPrefsManager.SetBgState(scene.ID, 1);
-        }
-    }
-
     private static bool HasUnseenScene()
     {
         var scenes = DataManager.GetBgDataList();

@@ -44,6 +44,9 @@ public sealed class UIMission : Behaviour
     private static readonly Vector2 TargetBarSize = new(560f, 36f);
     private const float TargetNameY = 140f;
     private const float PreviewY = 25f;
+
+    /// <summary>The target scene's preview, over its frame.</summary>
+    private const int PreviewDepth = Depth + 3;
     private const float TargetBarY = -85f;
     private const float TargetInfoY = -140f;
     private const float ListBottom = 20f;
@@ -135,7 +138,7 @@ public sealed class UIMission : Behaviour
         TargetNameLabel.Color = Color.Hex(GamePalette.Ink);
         HudWidgets.Sprite("PreviewFrame", t, MissionSprites.PreviewFrame, new Vector2(0f, PreviewY), Depth + 2, PreviewSize);
         BgWallTex = HudWidgets.Widget<UITexture>("BgWallTex", t, new Vector2(0f, PreviewY), PreviewSize);
-        BgWallTex.Depth = Depth + 3;
+        BgWallTex.Depth = PreviewDepth;
         BgWallTex.GameObject.SetActive(false);
         TargetRewardTra = GameObject.Create("TargetRewardTra", t).Transform;
         TargetRewardTra.LocalPosition = new Vector3(0f, PreviewY, 0f);
@@ -400,10 +403,7 @@ public sealed class UIMission : Behaviour
             if (reportedPreviews.Add(path)) Log.Warning("UIMission: no scene preview " + path + " for BgData row ID " + scene.ID);
             return;
         }
-        BgObj = Templates.Instantiate(path, TargetRewardTra);
-        if (BgObj == null) return;
-        BgObj.Transform.LocalPosition = Vector3.Zero;
-        BgObj.Transform.LocalScale = Vector3.One;
+        BgObj = BGItem.PlacePreview(path, TargetRewardTra, PreviewDepth);
     }
 
     /// <summary>Forgets the previews reported missing, at every boot.</summary>

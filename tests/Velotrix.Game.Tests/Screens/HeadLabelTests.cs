@@ -25,6 +25,10 @@ public sealed class HeadLabelTests
         var settings = GameSettingManager.Instance!;
         settings.useCustomMap = true;
         settings.CustomMapName = course;
+        // Straight into the race: the matchmaking screen would take the player's rider into its preview on its own
+        // random beat, after the course has placed it.
+        UIManager.Instance!.uimenu?.CloseUI();
+        GameManager.StartSearchingEvent -= UIManager.Instance.OnStartSearching;
         bed.Owner.StartSearching();
         bed.Owner.StartGame();
         Assert.NotNull(bed.Owner.currentLevel);

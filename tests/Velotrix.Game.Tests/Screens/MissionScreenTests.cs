@@ -208,6 +208,31 @@ public sealed class MissionScreenTests
         Assert.True(bed.Screens.IsBackListnerEnable);
     }
 
+    /// <summary>The scene's card, a template made with its own depths, is drawn over the frame it sits in, not under it.</summary>
+    [Fact]
+    public void TheTargetScenesCardLiesOverItsFrameInTheMissionsAndInTheAnnouncement()
+    {
+        using var bed = MenuBed.Boot();
+        var screen = Open(bed);
+        var target = screen.TargetBGData!;
+        Assert.Equal(SceneResManager.ThreeDType, target.mRes_Type);
+        AssertOverFrame(screen.GameObject, screen.BgObj);
+
+        var reward = bed.Screens.uibgreward!;
+        reward.ShowUI(target);
+        bed.Step(Settle);
+        AssertOverFrame(reward.GameObject, reward.RewardFakeObj);
+    }
+
+    private static void AssertOverFrame(GameObject screen, GameObject? card)
+    {
+        Assert.NotNull(card);
+        int frame = screen.GetComponentsInChildren<UISprite>().Single(s => s.GameObject.Name == "PreviewFrame").Depth;
+        var widgets = card!.GetComponentsInChildren<UIWidget>();
+        Assert.NotEmpty(widgets);
+        Assert.All(widgets, w => Assert.True(w.Depth > frame, $"{w.GameObject.Name} at depth {w.Depth} is under the frame at {frame}"));
+    }
+
     [Fact]
     public void ASceneThatNeedsNoStarsShowsTheBarFull()
     {

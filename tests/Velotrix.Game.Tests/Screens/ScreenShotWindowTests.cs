@@ -34,6 +34,7 @@ public sealed class ScreenShotWindowTests : IClassFixture<ScreenShotWindowTests.
     {
         ("MainUI", 300), ("SearchUI:full", 420), ("SettingUI", 300), ("ExitUI", 300),
         ("result:victory", 300), ("ChestRoomUI", 400), ("BoxUI:bike", 400), ("BonusUI:day3", 300),
+        ("StoreUI", 300), ("MissionUI", 300), ("BGUI", 300),
     };
 
     private readonly Shots shots;
@@ -170,6 +171,19 @@ public sealed class ScreenShotWindowTests : IClassFixture<ScreenShotWindowTests.
         float today = Brightness(205f);
         foreach (float past in new[] { -205f, 0f })
             Assert.True(today > Brightness(past) + 15f, $"today's cell ({today:F0}) is not brighter than the day at x {past} ({Brightness(past):F0})");
+    }
+
+    [Fact]
+    public void TheStoresPreviewShowsTheRiderOverTheStoresBackdrop()
+    {
+        if (NoDisplay()) return;
+        var png = Shot("StoreUI");
+        // The rider and bike stand above the stage, under the top row of buttons; the backdrop shows beside them.
+        float top = UICanvas.ReferenceHeight * 0.5f;
+        var preview = Window(new Vector2(0f, top - StoreLayout.PreviewDrop), new Vector2(160f, 240f));
+        var backdrop = png.At((int)preview.X - 100, (int)preview.Y + 20);
+        double drawn = Share(png, preview, p => Distance(p, backdrop) > BackgroundMargin);
+        Assert.True(drawn > 0.15, $"only {drawn:P0} of the preview {preview} differs from the store's backdrop {backdrop}");
     }
 
     // ---- Where the menu puts things ----
