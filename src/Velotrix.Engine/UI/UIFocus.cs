@@ -192,13 +192,14 @@ public static class UIFocus
 
     private static Vector2 Centre(Component button) => button.GameObject.GetComponent<UIWidget>()!.CanvasRect.Center;
 
-    // Rows a little apart in height count as one row, read left to right.
+    // Rows a little apart in height count as one row, read left to right. Read from where the buttons are placed, not
+    // where a scroll view shows them now, so that the order holds while the focus scrolls a list.
     private const float RowTolerance = 20f;
 
     private static readonly Comparison<Component> ReadingOrder = static (a, b) =>
     {
-        var ca = Centre(a);
-        var cb = Centre(b);
+        var ca = a.Transform.Position;
+        var cb = b.Transform.Position;
         if (MathF.Abs(ca.Y - cb.Y) > RowTolerance) return cb.Y.CompareTo(ca.Y);
         return ca.X.CompareTo(cb.X);
     };
