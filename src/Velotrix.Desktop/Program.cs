@@ -31,6 +31,7 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
+        if (options.SeasonTable) return SeasonFigures.Run(Console.Out);
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
