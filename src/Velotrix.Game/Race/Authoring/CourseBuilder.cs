@@ -41,6 +41,25 @@ public sealed class CourseBuilder
     public const float HopMarkerLead = 1.5f;
     public const float HopMarkerLength = 4f;
 
+    /// <summary>
+    /// A ladder stands this high over the floor it rises from; riders ride up it and land on a step this much higher,
+    /// which begins this far past the ladder's middle.
+    /// </summary>
+    public const float LadderLift = 4.63f;
+    public const float LadderRise = 5f;
+    public const float LadderReach = 5.5f;
+    private const float LadderGrabCentre = -0.3f;
+    private const float LadderGrabDepth = -2.7f;
+    private const float LadderGrabLength = 7f;
+
+    /// <summary>
+    /// A high line is a ledge whose underside leaves riders room to pass beneath; the bold jump onto it from a
+    /// marker this far before its start and this long.
+    /// </summary>
+    public const float HighLineLift = ShaftHeadroom + RoadThickness + GroundThickness;
+    public const float HighLineLead = 4.5f;
+    public const float HighLineMarkerLength = 1.5f;
+
     public const string GroundColour = "F4F1EA";
     public const string RoadColour = "F2B705";
     public const string WallColour = "7A8CA8";
@@ -241,6 +260,32 @@ public sealed class CourseBuilder
         // A rider who falls short against the far wall would land turned back: the pit keeps everyone riding on.
         Direction(lip, face, bottom, top, direction);
         if (hopOver) JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.Optional);
+        return this;
+    }
+
+    /// <summary>
+    /// A ladder at x on a floor at <paramref name="floorTop"/>, ridden up towards +x: the floor must end, and the step
+    /// (the mass under it included) begin, at the returned x, whose top is <paramref name="floorTop"/> + <see cref="LadderRise"/>.
+    /// </summary>
+    public float Ladder(float x, float floorTop)
+    {
+        // The grab volume stops a rider's length short of its top, or a rider landing on the step would be caught again.
+        Device("Ladder", x, floorTop + LadderLift, null, null,
+            Override("BoxCollider", "", ("Center", V(LadderGrabCentre, LadderGrabDepth)), ("Size", V(LadderGrabLength, 1f, 2f))));
+        return x + LadderReach;
+    }
+
+    /// <summary>
+    /// A high line from x0 to x1 over a floor at <paramref name="floorTop"/> ridden in <paramref name="direction"/>: a
+    /// ledge riders pass beneath, and before it an optional marker at which the bold jump onto it (a short cut when
+    /// the stretch beneath is slow).
+    /// </summary>
+    public CourseBuilder HighLine(float x0, float x1, float floorTop, int direction)
+    {
+        Floor(x0, x1, floorTop + HighLineLift);
+        float start = direction > 0 ? MathF.Min(x0, x1) : MathF.Max(x0, x1);
+        float end = start - direction * HighLineLead;
+        JumpMarker(end - direction * HighLineMarkerLength, end, floorTop, JumpKind.Optional);
         return this;
     }
 
