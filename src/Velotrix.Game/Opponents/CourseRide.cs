@@ -118,7 +118,6 @@ public sealed class CourseRide
             {
                 nextMeasure = t + ProgressInterval;
                 progress.Step(t, crossings.Crossings, rider.GetState() == PlayerState.OnGround);
-                if (Environment.GetEnvironmentVariable("RIDE_TRACE") == "1") Console.WriteLine($"TRACE {t:0.00} {Format(rider.Transform.Position)} {rider.GetState()}");
                 if (progress.IsStuck)
                 {
                     Stuck = true;

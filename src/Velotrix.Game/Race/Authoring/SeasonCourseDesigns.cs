@@ -44,6 +44,10 @@ public static class SeasonCourseDesigns
         yield return (GameManager.LevelFolder + design.Course.Name + ".json", TemplateText.Write(design.Course.BuildCourse(), heading));
         yield return (CoinManager.CoinPathFolder + design.GemPath + ".json",
             TemplateText.Write(design.Course.BuildGemPath(design.GemPath), new[] { "Gems of " + design.Course.Name + ", in course coordinates, along its route." }));
+        // A bonus run on a course raced by name (the race settings' own course) looks for its gems under the course's name.
+        string bonus = CoinManager.CustomBonusPathPrefix + design.Course.Name;
+        yield return (CoinManager.CoinPathFolder + bonus + ".json",
+            TemplateText.Write(design.Course.BuildGemPath(bonus), new[] { "Gems of a bonus run on " + design.Course.Name + " raced by name, along its route." }));
     }
 
     // One long ground run, one tall climb, the top floor back down three steps and a drop to the start.

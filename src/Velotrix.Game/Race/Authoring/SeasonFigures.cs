@@ -28,7 +28,6 @@ public static class SeasonFigures
             var table = DataManager.GetLevelDataList();
             if (table != null)
                 for (int i = 0; i < Math.Min(seasons, table.Count); i++) courses.Add(table[i].mLevelRes_Name);
-            if (Environment.GetEnvironmentVariable("RIDE_COURSE") is { } only) { courses.Clear(); courses.Add(only); }
         }
         var rows = new List<Row>();
         for (int i = 0; i < courses.Count; i++)
