@@ -369,24 +369,25 @@ public static class SeasonCourseDesigns
     private static Design WindTunnel()
     {
         const float H = 14f;
-        var c = new CourseBuilder("level_14", "Wind tunnel: a climb, a long head-wind tunnel on the floor back with a high line over its roof",
-            "(the bold jump onto it), a second climb, a ramp on the top floor and at its end a teleport straight back to the start.");
-        c.Floor(-40f, 30f, 0f);
+        var c = new CourseBuilder("level_14", "Wind tunnel: a pit on the ground (hop it), a climb, a long head-wind tunnel on the floor back,",
+            "a second climb, a ramp on the top floor and at its end a teleport straight back to the start.");
+        c.Floor(-40f, -10f, 0f);
+        c.Pit(-10f, -2f, 0f, 3.5f, 1, hopOver: true);
+        c.Floor(-2f, 30f, 0f);
         float i1 = c.Climb(30.5f, 0f, H, 1, wallAbove: H + 6f);
         c.Floor(i1, -36f, H);
         float i2 = c.Climb(-36.5f, H, 2f * H, -1, outerFrom: H - 1f);
         c.Floor(i2, 30f, 2f * H);
         c.Wall(-40.5f, -1f, 6f);
-        c.HighLine(12f, -8f, H, -1);
-        c.Device("ForceArea", 6f, H, null, UnderHighLine, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
-        c.Device("ForceArea", -2f, H, null, UnderHighLine, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("ForceArea", 10f, H, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("ForceArea", 2f, H, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
         c.Device("BrakePad", 14f, 0f);
         c.Device("Ramp", 0f, 2f * H);
         c.Teleport(new Vector2(27f, 2f * H), new Vector2(-36f, 0f), 1);
         c.Hop(-20f, H, -1);
         c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, 27.5f, 1f, 27.5f, H + 1f, 14f, H + 1f, -10f, H + 1f, -33.5f, H + 1f, -33.5f, 2f * H + 1f, 27f, 2f * H + 1f, -36f, 1f);
-        c.Shortcut(14f, H + 1f, 12f, H + HighLineLift + 1f, -8f, H + HighLineLift + 1f, -10f, H + 1f);
+        c.Route(-33f, 1f, -10f, 1f, -9f, -2.5f, -3f, -2.5f, -2f, 1f, 27.5f, 1f, 27.5f, H + 1f, -33.5f, H + 1f, -33.5f, 2f * H + 1f, 27f, 2f * H + 1f, -36f, 1f);
+        c.Shortcut(-10f, 1f, -2f, 1f);
         return new Design(c, "CoinPath_14");
     }
 
