@@ -46,15 +46,19 @@ public static class RaceSimulation
         public readonly int[] ShortcutRacesByHardness = new int[Hardnesses.Length];
     }
 
-    /// <summary>Runs the simulation and returns the process exit code (0 done, 2 unknown course).</summary>
-    public static int Run(int races, string? course, int? seed, TextWriter output)
+    /// <summary>
+    /// Runs the simulation and returns the process exit code (0 done, 2 unknown course). The races begin from the
+    /// saved progress in <paramref name="progress"/> when given, else from a new player's.
+    /// </summary>
+    public static int Run(int races, string? course, int? seed, TextWriter output, IKeyValueStore? progress = null)
     {
         var courses = new List<string>();
         using var game = HeadlessGame.Boot(new HeadlessGameOptions
         {
             FrameTime = FrameTime,
             Seed = seed ?? GameRandom.DefaultSeed,
-            UseFileStore = true,
+            UseFileStore = progress == null,
+            Store = progress,
             RethrowComponentErrors = false,
         });
         game.RunToMenu();
