@@ -152,10 +152,11 @@ public static class RaceSimulation
             {
                 game.Step();
                 raceClock += FrameTime;
-                if (raceClock < nextMeasure) continue;
-                nextMeasure = raceClock + CourseRide.ProgressInterval;
+                // Every frame: a rider that falls short into a gap is back out of it within a few frames.
                 foreach (var (rider, shortcut) in shortcutWatches)
                     if (rider.IsPlayerAlive()) shortcut.Step();
+                if (raceClock < nextMeasure) continue;
+                nextMeasure = raceClock + CourseRide.ProgressInterval;
                 bool allStuck = true;
                 foreach (var (rider, watch) in watches)
                 {

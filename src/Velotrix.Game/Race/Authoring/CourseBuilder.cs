@@ -60,6 +60,9 @@ public sealed class CourseBuilder
     public const float HighLineLead = 4.5f;
     public const float HighLineMarkerLength = 1.5f;
 
+    /// <summary>About how far one jump from a floor carries a rider at riding speed before it is back at that height.</summary>
+    public const float SingleJumpReach = 10.5f;
+
     public const string GroundColour = "F4F1EA";
     public const string RoadColour = "F2B705";
     public const string WallColour = "7A8CA8";
@@ -250,6 +253,28 @@ public sealed class CourseBuilder
     /// </summary>
     public CourseBuilder Pit(float x0, float x1, float top, float depth, int direction, bool hopOver)
     {
+        float lip = Sunk(x0, x1, top, depth, direction);
+        if (hopOver) JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.Optional);
+        return this;
+    }
+
+    /// <summary>
+    /// A gap from x0 to x1 in a floor at <paramref name="top"/>, too wide for one jump: the bold double-jump across it
+    /// from the lip (an optional double-jump marker), the rest jump short, drop in and jump out at its far wall. Built as a
+    /// pit <paramref name="depth"/> deep; make it wider than <see cref="SingleJumpReach"/>.
+    /// </summary>
+    public CourseBuilder Gap(float x0, float x1, float top, float depth, int direction)
+    {
+        if (MathF.Abs(x1 - x0) <= SingleJumpReach)
+            throw new ArgumentException($"{Name}: a gap of {MathF.Abs(x1 - x0)} is cleared by one jump; make it wider than {SingleJumpReach}");
+        float lip = Sunk(x0, x1, top, depth, direction);
+        JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.OptionalDouble);
+        return this;
+    }
+
+    // The walls, floor and markers of a sunk stretch; returns its lip.
+    private float Sunk(float x0, float x1, float top, float depth, int direction)
+    {
         float bottom = top - depth;
         float lip = direction > 0 ? MathF.Min(x0, x1) : MathF.Max(x0, x1);
         float face = direction > 0 ? MathF.Max(x0, x1) : MathF.Min(x0, x1);
@@ -259,8 +284,7 @@ public sealed class CourseBuilder
         JumpMarker(face - direction * 4f, face - direction * 1f, bottom, JumpKind.Now);
         // A rider who falls short against the far wall would land turned back: the pit keeps everyone riding on.
         Direction(lip, face, bottom, top, direction);
-        if (hopOver) JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.Optional);
-        return this;
+        return lip;
     }
 
     /// <summary>

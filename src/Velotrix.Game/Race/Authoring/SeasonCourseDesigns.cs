@@ -244,8 +244,9 @@ public static class SeasonCourseDesigns
         c.Device("ForceArea", -25f, 0f, null, UnderHighLine, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
         c.Device("BrakePad", 14f, 12f);
         c.Start(25f, 0f, -1);
-        c.Route(28f, 1f, -10f, 1f, -32f, 1f, -47.5f, 1f, -47.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
-        c.Shortcut(-10f, 1f, -12f, HighLineLift + 1f, -30f, HighLineLift + 1f, -32f, 1f);
+        c.Route(28f, 1f, -10f, 1f, -36f, 1f, -47.5f, 1f, -47.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
+        // Riders leaving the ledge land some way on: the short cut rejoins where they come down.
+        c.Shortcut(-10f, 1f, -12f, HighLineLift + 1f, -30f, HighLineLift + 1f, -36f, 1f);
         return new Design(c, "CoinPath_9");
     }
 
@@ -369,10 +370,11 @@ public static class SeasonCourseDesigns
     private static Design WindTunnel()
     {
         const float H = 14f;
-        var c = new CourseBuilder("level_14", "Wind tunnel: a pit on the ground (hop it), a climb, a long head-wind tunnel on the floor back,",
-            "a second climb, a ramp on the top floor and at its end a teleport straight back to the start.");
-        c.Floor(-40f, -10f, 0f);
-        c.Pit(-10f, -2f, 0f, 3.5f, 1, hopOver: true);
+        var c = new CourseBuilder("level_14", "Wind tunnel: a wide gap in the ground (double-jump across it, or drop in and climb out), a climb,",
+            "a long head-wind tunnel on the floor back, a second climb, a ramp on the top floor and at its end a teleport straight back",
+            "to the start.");
+        c.Floor(-40f, -13f, 0f);
+        c.Gap(-13f, -2f, 0f, 4f, 1);
         c.Floor(-2f, 30f, 0f);
         float i1 = c.Climb(30.5f, 0f, H, 1, wallAbove: H + 6f);
         c.Floor(i1, -36f, H);
@@ -386,8 +388,8 @@ public static class SeasonCourseDesigns
         c.Teleport(new Vector2(27f, 2f * H), new Vector2(-36f, 0f), 1);
         c.Hop(-20f, H, -1);
         c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, -10f, 1f, -9f, -2.5f, -3f, -2.5f, -2f, 1f, 27.5f, 1f, 27.5f, H + 1f, -33.5f, H + 1f, -33.5f, 2f * H + 1f, 27f, 2f * H + 1f, -36f, 1f);
-        c.Shortcut(-10f, 1f, -2f, 1f);
+        c.Route(-33f, 1f, -13f, 1f, -12f, -3f, -3f, -3f, -2f, 1f, 27.5f, 1f, 27.5f, H + 1f, -33.5f, H + 1f, -33.5f, 2f * H + 1f, 27f, 2f * H + 1f, -36f, 1f);
+        c.Shortcut(-13f, 1f, -2f, 1f);
         return new Design(c, "CoinPath_14");
     }
 
