@@ -116,15 +116,15 @@ public static class SeasonCourseDesigns
         return new Design(c, "CoinPath_4");
     }
 
-    // Four floors back and forth, a pit on the ground that the bold hop over, a gap and a head wind.
+    // Four floors back and forth, a pit on the ground, a gap and a head wind with a high line over it.
     private static Design Switchback()
     {
         const float H = 12f;
-        var c = new CourseBuilder("level_5", "Switchback: four floors ridden back and forth. A pit on the ground (hop it from the lip to",
-            "save the way down and up), a brake pad, a gap on the first floor and a head wind on the third.");
+        var c = new CourseBuilder("level_5", "Switchback: four floors ridden back and forth. A pit on the ground, a brake pad, a gap on the",
+            "first floor and a head wind on the second with a high line over it (the bold jump onto it and ride over the wind).");
         c.Floor(-28f, -2f, 0f);
         c.Block(-28f, -2f, -4.5f, -1f);
-        c.Pit(-2f, 6f, 0f, 3.5f, 1, hopOver: true);
+        c.Pit(-2f, 6f, 0f, 3.5f, 1, hopOver: false);
         c.Floor(6f, 22f, 0f);
         c.Block(6f, 22f, -4.5f, -1f);
         float i1 = c.Climb(22.5f, 0f, H, 1, wallAbove: H - 1f);
@@ -133,16 +133,20 @@ public static class SeasonCourseDesigns
         c.JumpMarker(4.2f, 1.2f, H, JumpKind.Delayed);
         float i2 = c.Climb(-20.5f, H, 2f * H, -1, outerFrom: H - 1f, wallAbove: H - 1f);
         c.Floor(i2, 22f, 2f * H);
+        // The ledge ends short of the next shaft's inner wall, so riders leaving it are down on the floor before it.
+        c.HighLine(-3f, 11f, 2f * H, 1);
         float i3 = c.Climb(22.5f, 2f * H, 3f * H, 1, outerFrom: 2f * H - 1f);
         c.Floor(i3, -21f, 3f * H);
         c.Wall(-27.5f, -1f, 3f * H + 6f);
         c.Device("BrakePad", 14f, 0f);
-        c.Device("ForceArea", 2f, 2f * H);
+        c.Device("ForceArea", 0f, 2f * H, null, UnderHighLine);
+        c.Device("ForceArea", 8f, 2f * H, null, UnderHighLine);
         c.Hop(-4f, 3f * H, -1);
         c.Start(-16f, 0f, 1);
-        c.Route(-19f, 1f, -2f, 1f, -1f, -2.5f, 5f, -2.5f, 6f, 1f, 19.5f, 1f, 19.5f, H + 1f, -17f, H + 1f, -17f, 2f * H + 1f, 19.5f, 2f * H + 1f,
-            19.5f, 3f * H + 1f, -24f, 3f * H + 1f, -24f, 1f);
-        c.Shortcut(-2f, 1f, 6f, 1f);
+        c.Route(-19f, 1f, -2f, 1f, -1f, -2.5f, 5f, -2.5f, 6f, 1f, 19.5f, 1f, 19.5f, H + 1f, -17f, H + 1f, -17f, 2f * H + 1f, -5f, 2f * H + 1f,
+            17f, 2f * H + 1f, 19.5f, 2f * H + 1f, 19.5f, 3f * H + 1f, -24f, 3f * H + 1f, -24f, 1f);
+        // Riders leaving the ledge land some way on: the short cut rejoins where they come down.
+        c.Shortcut(-5f, 2f * H + 1f, -3f, 2f * H + HighLineLift + 1f, 11f, 2f * H + HighLineLift + 1f, 17f, 2f * H + 1f);
         return new Design(c, "CoinPath_5");
     }
 
