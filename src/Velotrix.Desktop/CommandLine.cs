@@ -17,6 +17,7 @@ public sealed class CommandLine
     public bool Race;
     public string? RaceCourse;
     public bool Simulate;
+    public bool SeasonTable;
     public int Races = 10;
     public string? Course;
     public int? Seed;
@@ -78,6 +79,7 @@ public sealed class CommandLine
                                          headless race simulation
           --check-content                check tables, templates and animations, exit 0 when clean, 1 on any problem
           --render-course NAME FILE      side view of a whole course as a PNG (NAME all: every season course on one sheet)
+          --season-table                 per season 1..16: the hardness-90 lap alone, its taps and the course's devices
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
           --build-map-pictures [DIR]     draw the level-map picture of every map name of the season table into DIR/Textures/Maps
           --render-looks FILE            contact sheet of every character, bike and rider state
@@ -132,6 +134,7 @@ public sealed class CommandLine
                     case "--check-content": c.CheckContent = true; break;
                     case "--race": c.Race = true; c.RaceCourse = Next(); break;
                     case "--simulate": c.Simulate = true; break;
+                    case "--season-table": c.SeasonTable = true; break;
                     case "--races": c.Races = Math.Max(1, RequiredInt(a)); break;
                     case "--course": c.Course = Required(a); break;
                     case "--seed": c.Seed = RequiredInt(a); break;

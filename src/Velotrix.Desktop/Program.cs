@@ -37,6 +37,7 @@ public static class Program
         }
         if (options.KillHarness is int kills) return KillHarnessCommand.Run(kills, options.Seed ?? 1, Console.Out);
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir));
+        if (options.SeasonTable) return SeasonFigures.Run(Console.Out);
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");

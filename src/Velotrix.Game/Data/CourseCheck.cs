@@ -6,7 +6,8 @@ namespace Velotrix.Game;
 /// <summary>
 /// The content check of the course templates and gem paths the tables name: each loads, holds its markers, its
 /// navigation data reaches the finish from the start and every check point, its short cuts leave from the route and
-/// rejoin it, its devices lie on the route or on a marked short cut, its gems lie near the route, and only challenge courses hold fire.
+/// rejoin it, its devices lie on the route or on a marked short cut, its gems (and the gems of a bonus run on a season course raced
+/// by name) lie near the route, and only challenge courses hold fire.
 /// Messages name the template file and the object or field.
 /// </summary>
 public static class CourseCheck
@@ -263,6 +264,9 @@ public static class CourseCheck
             string course = GameManager.LevelFolder + s.mLevelRes_Name;
             courses.Add((course, where + " field mLevelRes_Name", false));
             gemPaths.Add((CoinManager.CoinPathFolder + s.mCoinPath, where + " field mCoinPath", course));
+            // A bonus run on the course raced by name (the race settings' own course) lays the gems filed under its name.
+            gemPaths.Add((CoinManager.CoinPathFolder + CoinManager.CustomBonusPathPrefix + s.mLevelRes_Name,
+                where + " field mLevelRes_Name, for a bonus run on " + s.mLevelRes_Name + " raced by name", course));
         }
     }
 

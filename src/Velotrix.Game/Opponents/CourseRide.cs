@@ -30,6 +30,15 @@ public sealed class CourseRide
     /// <summary>Seconds from the race start to each counted crossing.</summary>
     public List<float> CrossingTimes { get; } = new();
 
+    /// <summary>Taps the rider had taken by each counted crossing.</summary>
+    public List<int> TapsAtCrossing { get; } = new();
+
+    /// <summary>Taps of the first lap (start to first crossing), or -1.</summary>
+    public int FirstLapTaps => TapsAtCrossing.Count > 0 ? TapsAtCrossing[0] : -1;
+
+    /// <summary>Devices placed on the course (its devices group), counted when it is created.</summary>
+    public int Devices { get; private set; }
+
     public bool Stuck { get; private set; }
     public bool TimedOut { get; private set; }
     public string Problem { get; private set; } = "";
@@ -73,7 +82,10 @@ public sealed class CourseRide
             Problem = $"course '{Course}' could not be created";
             return this;
         }
+        Devices = level.Transform.Find(CourseCheck.DevicesGroup)?.ChildCount ?? 0;
         driven.driver!.SetAIHardnessLevel(Hardness);
+        var taps = new CountedTaps(new PlayerRiderTaps(rider));
+        driven.driver.taps = taps;
 
         if (!game.RunUntil(() => level.isGamePlaying, (int)(MaxCountdown / FrameTime)))
         {
@@ -96,7 +108,11 @@ public sealed class CourseRide
         {
             game.Step();
             t += FrameTime;
-            if (crossings.Step(t)) CrossingTimes.Add(t);
+            if (crossings.Step(t))
+            {
+                CrossingTimes.Add(t);
+                TapsAtCrossing.Add(taps.Taken);
+            }
             if (CrossingTimes.Count >= Laps) break;
             if (t >= nextMeasure)
             {

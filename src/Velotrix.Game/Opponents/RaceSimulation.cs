@@ -7,7 +7,7 @@ namespace Velotrix.Game;
 /// <summary>
 /// Headless elimination races for balancing: three computer-driven riders (the player's rider among them,
 /// still the player's for the race rules) with hardnesses 30, 60 and 90 rotated across races, on the season
-/// courses in turn or on one course. Prints per course the mean lap time, the win share by hardness, the
+/// courses in turn or on one course (bonus runs left out). Prints per course the mean lap time, the win share by hardness, the
 /// stuck riders and, on a course with short cuts, in how many races the hardest and the easiest rider took one;
 /// then one summary line.
 /// </summary>
@@ -30,6 +30,9 @@ public static class RaceSimulation
     /// <summary>Longest matchmaking may take to start the race (it takes at most 3.4 s).</summary>
     private const int MatchmakingFrames = (int)(MaxWaitSeconds / FrameTime);
 
+    /// <summary>Longest the reward screens after a win may take to hand on to the result.</summary>
+    private const int AfterRaceScreenFrames = (int)(MaxWaitSeconds / FrameTime);
+
     private sealed class CourseFigures
     {
         public int Races;
@@ -43,15 +46,20 @@ public static class RaceSimulation
         public readonly int[] ShortcutRacesByHardness = new int[Hardnesses.Length];
     }
 
-    /// <summary>Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own) and returns the process exit code (0 done, 2 unknown course).</summary>
-    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null)
+    /// <summary>
+    /// Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own) and returns the
+    /// process exit code (0 done, 2 unknown course). The races begin from the saved progress in
+    /// <paramref name="progress"/> when given, else from a new player's.
+    /// </summary>
+    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null, IKeyValueStore? progress = null)
     {
         var courses = new List<string>();
         using var game = HeadlessGame.Boot(new HeadlessGameOptions
         {
             FrameTime = FrameTime,
             Seed = seed ?? GameRandom.DefaultSeed,
-            UseFileStore = true,
+            UseFileStore = progress == null,
+            Store = progress,
             RethrowComponentErrors = false,
             ContentRoot = contentRoot,
         });
@@ -106,6 +114,10 @@ public static class RaceSimulation
             figuresNow = figures[name];
             figuresNow.Races++;
             settings.CustomMapName = name;
+            LeaveAfterRaceScreens(game);
+            // Only elimination races are simulated: a bonus run coming due is passed over, the season moving on as
+            // if it had been ridden, so every race has its three riders.
+            if (SeasonRules.ShouldGoBonusMode()) SeasonManager.Instance?.NextSeason();
             // As from the menu: matchmaking runs and its end starts the race.
             var previous = owner.GetCurrentLevel();
             UIManager.Instance?.uimenu?.CloseUI();
@@ -142,10 +154,11 @@ public static class RaceSimulation
             {
                 game.Step();
                 raceClock += FrameTime;
-                if (raceClock < nextMeasure) continue;
-                nextMeasure = raceClock + CourseRide.ProgressInterval;
+                // Every frame: a rider that falls short into a gap is back out of it within a few frames.
                 foreach (var (rider, shortcut) in shortcutWatches)
                     if (rider.IsPlayerAlive()) shortcut.Step();
+                if (raceClock < nextMeasure) continue;
+                nextMeasure = raceClock + CourseRide.ProgressInterval;
                 bool allStuck = true;
                 foreach (var (rider, watch) in watches)
                 {
@@ -202,6 +215,23 @@ public static class RaceSimulation
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulate: {races} races, {stuckTotal} stuck, {simulated / wall:0} x real time"));
         return 0;
+    }
+
+    /// <summary>
+    /// Leaves the reward screens a win opened as a player would (the gift box and the chest room forgone, the level
+    /// reward left to close by itself), so the result has brought the season up to date before the next race is
+    /// asked for: a search started behind them would choose its race from the stage before the win.
+    /// </summary>
+    private static void LeaveAfterRaceScreens(HeadlessGame game)
+    {
+        var screens = UIManager.Instance;
+        if (screens == null) return;
+        for (int frame = 0; frame < AfterRaceScreenFrames && screens.IsSeasonPending; frame++)
+        {
+            if (screens.uibox is { IsShown: true } box) box.OnClickLoseIt();
+            if (screens.uichestroom is { } room && room.GameObject.ActiveSelf) room.OnClickNoThank();
+            game.Step();
+        }
     }
 
     /// <summary>The distinct courses the season table names, in table order.</summary>

@@ -33,6 +33,9 @@ public sealed class CoinManager : SceneSingleton<CoinManager>
     /// <summary>Name of the gem path in use; null before the first.</summary>
     public string? LastPathName;
 
+    /// <summary>Gem paths found missing, each reported once.</summary>
+    private readonly HashSet<string> missingPaths = new(StringComparer.Ordinal);
+
     /// <summary>Lays out the course's gems (bonus course and challenge).</summary>
     public void CreateLevelCoin()
     {
@@ -44,7 +47,13 @@ public sealed class CoinManager : SceneSingleton<CoinManager>
             if (CurCoinPath != null) CurCoinPath.GameObject.Destroy();
             CurCoinPath = null;
             LastPathName = pathName;
-            if (!string.IsNullOrEmpty(pathName))
+            if (!string.IsNullOrEmpty(pathName) && !Resources.Exists(Templates.FileNameOf(CoinPathFolder + pathName)))
+            {
+                // Told once per game: every later race on the same course would only repeat it.
+                if (missingPaths.Add(pathName))
+                    Log.Error(Templates.FileNameOf(CoinPathFolder + pathName) + ": no such gem path, so races on this course lay no gems");
+            }
+            else if (!string.IsNullOrEmpty(pathName))
             {
                 var go = Templates.Instantiate(CoinPathFolder + pathName, Transform);
                 CurCoinPath = go?.GetComponent<CoinPath>();

@@ -60,3 +60,24 @@ public class CourseRideTests
     private static CourseRide Ride(string course, int hardness, float maxSeconds) =>
         new CourseRide { Course = course, Hardness = hardness, Laps = 2, MaxSeconds = maxSeconds, Seed = Seed }.Run();
 }
+
+/// <summary>The season table asks more of a rider as the seasons go on: lap, taps and devices all grow.</summary>
+public class SeasonDifficultyTests
+{
+    private const int Stretch = 4;
+
+    [Fact]
+    public void TheLastSeasonsOfTheRunAskMoreThanTheFirst()
+    {
+        var rows = SeasonFigures.Measure();
+        Assert.Equal(SeasonFigures.Seasons, rows.Count);
+        foreach (var row in rows) Assert.True(row.Problem.Length == 0, $"season {row.Season} ({row.Course}): {row.Problem}");
+        static double Mean(IEnumerable<SeasonFigures.Row> part, Func<SeasonFigures.Row, double> figure) => part.Average(figure);
+        var first = rows.Take(Stretch).ToList();
+        var last = rows.Skip(rows.Count - Stretch).ToList();
+        foreach (var (name, figure) in new (string, Func<SeasonFigures.Row, double>)[] { ("lap", r => r.LapSeconds), ("taps", r => r.Taps), ("devices", r => r.Devices) })
+            Assert.True(Mean(last, figure) > Mean(first, figure),
+                $"{name}: seasons 1-{Stretch} average {Mean(first, figure):0.0}, the last {Stretch} {Mean(last, figure):0.0}");
+        Assert.Equal(rows.Max(r => r.LapSeconds), rows[^1].LapSeconds);
+    }
+}

@@ -38,6 +38,31 @@ public class RaceSimulationTests
     }
 
     [Fact]
+    public void AWinThatBringsTheBonusRunDueMovesTheSeasonOnAndEveryRaceStaysAnEliminationRace()
+    {
+        // The last ordinary stage of a season that ends with a bonus run: the next win makes the bonus run due.
+        var progress = new MemoryKeyValueStore();
+        PlayerPrefs.Store = progress;
+        PlayerPrefsManager.SetCurSeason(3);
+        PlayerPrefsManager.SetCurStage(2);
+        HeadlessGame.ResetAllStatics();
+        Log.Recent.Clear();
+
+        var output = new StringWriter();
+        Assert.Equal(0, RaceSimulation.Run(6, "level_1", 7, output, progress: progress));
+        var warnings = Log.Recent.FindAll(m => m.Level != LogLevel.Info);
+
+        HeadlessGame.ResetAllStatics();
+        PlayerPrefs.Store = progress;
+        int season = PlayerPrefsManager.GetCurSeason();
+        HeadlessGame.ResetAllStatics();
+        Assert.Matches(@"(?m)^level_1: 6 races, .*, 0 stuck, 0 unfinished$", output.ToString());
+        Assert.True(season >= 4, $"season {season} after six races from the last stage of season 3\n{output}");
+        // Nothing read a stage flag past the end of a season's row.
+        Assert.DoesNotContain(warnings, m => m.Message.Contains("no entry"));
+    }
+
+    [Fact]
     public void AnUnknownCourseIsNamedAndEndsTheRunWithCodeTwo()
     {
         var saved = Console.Out;

@@ -76,6 +76,18 @@ public sealed class BrokenCourseTests
         Assert.Contains("level_nowhere.json: the course cannot be loaded (named by LevelData row 8 field mLevelRes_Name)", output.ToString());
     }
 
+    [Fact]
+    public void SeasonCourseWithoutTheGemsOfABonusRunByNameFailsTheContentCheck()
+    {
+        using var bed = RaceBed.Boot();
+        using var content = new CopiedContent();
+        File.Delete(Path.Combine(content.Root, CoinManager.CoinPathFolder + CoinManager.CustomBonusPathPrefix + "level_6.json"));
+        var output = new StringWriter();
+        Assert.Equal(1, ContentCheck.Run(output));
+        Assert.Contains("BonusCoinPath_level_6.json: the gem path cannot be loaded (named by LevelData row", output.ToString());
+        Assert.Contains("for a bonus run on level_6 raced by name", output.ToString());
+    }
+
     /// <summary>A copy of the shipped content folder, set as the content root while it lives.</summary>
     private sealed class CopiedContent : IDisposable
     {

@@ -202,7 +202,7 @@ public sealed class LevelMapTests
         // The picture of the following season stands over its marker, grown back to full size.
         var card = Map.MapFlag!;
         Assert.True(card.GameObject.ActiveSelf);
-        Assert.Equal("Map_8", card.curmap);
+        Assert.Equal(DataManager.GetLevelDataList()![3].MapName, card.curmap);
         Assert.Equal(Vector3.One, card.Transform.LocalScale);
         Assert.Equal(At("BigLevel_4").Y + MapItem.CardLift, card.Transform.LocalPosition.Y, 2);
 

@@ -41,6 +41,28 @@ public sealed class CourseBuilder
     public const float HopMarkerLead = 1.5f;
     public const float HopMarkerLength = 4f;
 
+    /// <summary>
+    /// A ladder stands this high over the floor it rises from; riders ride up it and land on a step this much higher,
+    /// which begins this far past the ladder's middle.
+    /// </summary>
+    public const float LadderLift = 4.63f;
+    public const float LadderRise = 5f;
+    public const float LadderReach = 5.5f;
+    private const float LadderGrabCentre = -0.3f;
+    private const float LadderGrabDepth = -2.7f;
+    private const float LadderGrabLength = 7f;
+
+    /// <summary>
+    /// A high line is a ledge whose underside leaves riders room to pass beneath; the bold jump onto it from a
+    /// marker this far before its start and this long.
+    /// </summary>
+    public const float HighLineLift = ShaftHeadroom + RoadThickness + GroundThickness;
+    public const float HighLineLead = 4.5f;
+    public const float HighLineMarkerLength = 1.5f;
+
+    /// <summary>About how far one jump from a floor carries a rider at riding speed before it is back at that height.</summary>
+    public const float SingleJumpReach = 10.5f;
+
     public const string GroundColour = "F4F1EA";
     public const string RoadColour = "F2B705";
     public const string WallColour = "7A8CA8";
@@ -231,6 +253,28 @@ public sealed class CourseBuilder
     /// </summary>
     public CourseBuilder Pit(float x0, float x1, float top, float depth, int direction, bool hopOver)
     {
+        float lip = Sunk(x0, x1, top, depth, direction);
+        if (hopOver) JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.Optional);
+        return this;
+    }
+
+    /// <summary>
+    /// A gap from x0 to x1 in a floor at <paramref name="top"/>, too wide for one jump: the bold double-jump across it
+    /// from the lip (an optional double-jump marker), the rest jump short, drop in and jump out at its far wall. Built as a
+    /// pit <paramref name="depth"/> deep; make it wider than <see cref="SingleJumpReach"/>.
+    /// </summary>
+    public CourseBuilder Gap(float x0, float x1, float top, float depth, int direction)
+    {
+        if (MathF.Abs(x1 - x0) <= SingleJumpReach)
+            throw new ArgumentException($"{Name}: a gap of {MathF.Abs(x1 - x0)} is cleared by one jump; make it wider than {SingleJumpReach}");
+        float lip = Sunk(x0, x1, top, depth, direction);
+        JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.OptionalDouble);
+        return this;
+    }
+
+    // The walls, floor and markers of a sunk stretch; returns its lip.
+    private float Sunk(float x0, float x1, float top, float depth, int direction)
+    {
         float bottom = top - depth;
         float lip = direction > 0 ? MathF.Min(x0, x1) : MathF.Max(x0, x1);
         float face = direction > 0 ? MathF.Max(x0, x1) : MathF.Min(x0, x1);
@@ -240,7 +284,32 @@ public sealed class CourseBuilder
         JumpMarker(face - direction * 4f, face - direction * 1f, bottom, JumpKind.Now);
         // A rider who falls short against the far wall would land turned back: the pit keeps everyone riding on.
         Direction(lip, face, bottom, top, direction);
-        if (hopOver) JumpMarker(lip - direction * 1.5f, lip - direction * 0.5f, top, JumpKind.Optional);
+        return lip;
+    }
+
+    /// <summary>
+    /// A ladder at x on a floor at <paramref name="floorTop"/>, ridden up towards +x: the floor must end, and the step
+    /// (the mass under it included) begin, at the returned x, whose top is <paramref name="floorTop"/> + <see cref="LadderRise"/>.
+    /// </summary>
+    public float Ladder(float x, float floorTop)
+    {
+        // The grab volume stops a rider's length short of its top, or a rider landing on the step would be caught again.
+        Device("Ladder", x, floorTop + LadderLift, null, null,
+            Override("BoxCollider", "", ("Center", V(LadderGrabCentre, LadderGrabDepth)), ("Size", V(LadderGrabLength, 1f, 2f))));
+        return x + LadderReach;
+    }
+
+    /// <summary>
+    /// A high line from x0 to x1 over a floor at <paramref name="floorTop"/> ridden in <paramref name="direction"/>: a
+    /// ledge riders pass beneath, and before it an optional marker at which the bold jump onto it (a short cut when
+    /// the stretch beneath is slow).
+    /// </summary>
+    public CourseBuilder HighLine(float x0, float x1, float floorTop, int direction)
+    {
+        Floor(x0, x1, floorTop + HighLineLift);
+        float start = direction > 0 ? MathF.Min(x0, x1) : MathF.Max(x0, x1);
+        float end = start - direction * HighLineLead;
+        JumpMarker(end - direction * HighLineMarkerLength, end, floorTop, JumpKind.Optional);
         return this;
     }
 

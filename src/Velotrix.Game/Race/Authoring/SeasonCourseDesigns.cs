@@ -11,6 +11,9 @@ namespace Velotrix.Game;
 /// </summary>
 public static class SeasonCourseDesigns
 {
+    /// <summary>A head wind squeezed under a high line, so riders on the ledge ride above it.</summary>
+    private static readonly Vector3 UnderHighLine = new(1f, 0.55f, 1f);
+
     /// <summary>A designed course and the gem path written with it.</summary>
     public sealed record Design(CourseBuilder Course, string GemPath);
 
@@ -41,6 +44,10 @@ public static class SeasonCourseDesigns
         yield return (GameManager.LevelFolder + design.Course.Name + ".json", TemplateText.Write(design.Course.BuildCourse(), heading));
         yield return (CoinManager.CoinPathFolder + design.GemPath + ".json",
             TemplateText.Write(design.Course.BuildGemPath(design.GemPath), new[] { "Gems of " + design.Course.Name + ", in course coordinates, along its route." }));
+        // A bonus run on a course raced by name (the race settings' own course) looks for its gems under the course's name.
+        string bonus = CoinManager.CustomBonusPathPrefix + design.Course.Name;
+        yield return (CoinManager.CoinPathFolder + bonus + ".json",
+            TemplateText.Write(design.Course.BuildGemPath(bonus), new[] { "Gems of a bonus run on " + design.Course.Name + " raced by name, along its route." }));
     }
 
     // One long ground run, one tall climb, the top floor back down three steps and a drop to the start.
@@ -89,31 +96,35 @@ public static class SeasonCourseDesigns
     {
         const float H = 14f;
         var c = new CourseBuilder("level_4", "Crossroads: the first climb rises from the middle of the ground, the top floor runs the whole",
-            "width, the drop lands on the far half of the ground, and a teleport takes riders back to the start.");
+            "width with a ladder up a step, the drop lands on the far half of the ground, and a teleport takes riders back",
+            "to the start.");
         c.Floor(-42f, 39f, 0f);
         float inner1 = c.Climb(0.5f, 0f, H, 1);
         c.Floor(inner1, -30f, H);
         float inner2 = c.Climb(-30.5f, H, 2f * H, -1, outerFrom: H - 1f);
-        c.Floor(inner2, 36f, 2f * H);
-        c.Wall(39.5f, -1f, 2f * H + 6f);
+        float step = c.Ladder(8f, 2f * H);
+        c.Floor(inner2, step, 2f * H);
+        c.Block(step, 36f, 2f * H - 1f, 2f * H + LadderRise - 1f);
+        c.Floor(step, 36f, 2f * H + LadderRise);
+        c.Wall(39.5f, -1f, 2f * H + LadderRise + 6f);
         c.Wall(-42.5f, -1f, 6f);
         c.Hop(-15f, 0f, 1);
-        c.Hop(12f, 2f * H, 1);
         c.Teleport(new Vector2(5f, 0f), new Vector2(-36f, 0f), 1);
         c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, -2.5f, 1f, -2.5f, H + 1f, -28f, H + 1f, -28f, 2f * H + 1f, 37.5f, 2f * H + 1f, 37.5f, 1f, 5f, 1f, -36f, 1f);
+        c.Route(-33f, 1f, -2.5f, 1f, -2.5f, H + 1f, -28f, H + 1f, -28f, 2f * H + 1f, 6f, 2f * H + 1f, step, 2f * H + LadderRise + 1f,
+            37.5f, 2f * H + LadderRise + 1f, 37.5f, 1f, 5f, 1f, -36f, 1f);
         return new Design(c, "CoinPath_4");
     }
 
-    // Four floors back and forth, a pit on the ground that the bold hop over, a gap and a head wind.
+    // Four floors back and forth, a pit on the ground, a gap and a head wind with a high line over it.
     private static Design Switchback()
     {
         const float H = 12f;
-        var c = new CourseBuilder("level_5", "Switchback: four floors ridden back and forth. A pit on the ground (hop it from the lip to",
-            "save the way down and up), a brake pad, a gap on the first floor and a head wind on the third.");
+        var c = new CourseBuilder("level_5", "Switchback: four floors ridden back and forth. A pit on the ground, a brake pad, a gap on the",
+            "first floor and a head wind on the second with a high line over it (the bold jump onto it and ride over the wind).");
         c.Floor(-28f, -2f, 0f);
         c.Block(-28f, -2f, -4.5f, -1f);
-        c.Pit(-2f, 6f, 0f, 3.5f, 1, hopOver: true);
+        c.Pit(-2f, 6f, 0f, 3.5f, 1, hopOver: false);
         c.Floor(6f, 22f, 0f);
         c.Block(6f, 22f, -4.5f, -1f);
         float i1 = c.Climb(22.5f, 0f, H, 1, wallAbove: H - 1f);
@@ -122,24 +133,28 @@ public static class SeasonCourseDesigns
         c.JumpMarker(4.2f, 1.2f, H, JumpKind.Delayed);
         float i2 = c.Climb(-20.5f, H, 2f * H, -1, outerFrom: H - 1f, wallAbove: H - 1f);
         c.Floor(i2, 22f, 2f * H);
+        // The ledge ends short of the next shaft's inner wall, so riders leaving it are down on the floor before it.
+        c.HighLine(-3f, 11f, 2f * H, 1);
         float i3 = c.Climb(22.5f, 2f * H, 3f * H, 1, outerFrom: 2f * H - 1f);
         c.Floor(i3, -21f, 3f * H);
         c.Wall(-27.5f, -1f, 3f * H + 6f);
         c.Device("BrakePad", 14f, 0f);
-        c.Device("ForceArea", 2f, 2f * H);
+        c.Device("ForceArea", 0f, 2f * H, null, UnderHighLine);
+        c.Device("ForceArea", 8f, 2f * H, null, UnderHighLine);
         c.Hop(-4f, 3f * H, -1);
         c.Start(-16f, 0f, 1);
-        c.Route(-19f, 1f, -2f, 1f, -1f, -2.5f, 5f, -2.5f, 6f, 1f, 19.5f, 1f, 19.5f, H + 1f, -17f, H + 1f, -17f, 2f * H + 1f, 19.5f, 2f * H + 1f,
-            19.5f, 3f * H + 1f, -24f, 3f * H + 1f, -24f, 1f);
-        c.Shortcut(-2f, 1f, 6f, 1f);
+        c.Route(-19f, 1f, -2f, 1f, -1f, -2.5f, 5f, -2.5f, 6f, 1f, 19.5f, 1f, 19.5f, H + 1f, -17f, H + 1f, -17f, 2f * H + 1f, -5f, 2f * H + 1f,
+            17f, 2f * H + 1f, 19.5f, 2f * H + 1f, 19.5f, 3f * H + 1f, -24f, 3f * H + 1f, -24f, 1f);
+        // Riders leaving the ledge land some way on: the short cut rejoins where they come down.
+        c.Shortcut(-5f, 2f * H + 1f, -3f, 2f * H + HighLineLift + 1f, 11f, 2f * H + HighLineLift + 1f, 17f, 2f * H + 1f);
         return new Design(c, "CoinPath_5");
     }
 
     // Trampolines bounce riders up a hill of two steps; they roll down its far side and climb one tall shaft.
     private static Design Hill()
     {
-        var c = new CourseBuilder("level_6", "Hill: two trampolines bounce riders up a hill, two drops take them down its far side, one tall",
-            "shaft climbs the whole height at the right and a pole brings them down the lane at the left.");
+        var c = new CourseBuilder("level_6", "Hill: a rope takes riders up onto a hill and a trampoline bounces them onto its top, two drops take",
+            "them down its far side, one tall shaft climbs the whole height at the right and a pole brings them down the lane at the left.");
         c.Floor(-44f, -14f, 0f);
         c.Floor(-14f, 4f, 8f);
         c.Block(-14f, 4f, -1f, 7f);
@@ -151,12 +166,12 @@ public static class SeasonCourseDesigns
         float inner = c.Climb(46.5f, 0f, 30f, 1, outerFrom: -1f);
         c.Floor(inner, -41f, 30f);
         c.Wall(-44.5f, -1f, 36f);
-        c.Device("Trampoline", -22f, 0f);
+        c.Device("Rope", -16.5f, 0f);
         c.Device("Trampoline", -3f, 8f);
         c.Device("Pole", -42.5f, 0f, null, new Vector3(1f, 2.9f, 1f));
         c.Hop(36f, 0f, 1);
         c.Start(-36f, 0f, 1);
-        c.Route(-39f, 1f, -22f, 1f, -14f, 9f, -3f, 9f, 4f, 17f, 16f, 17f, 16f, 9f, 26f, 9f, 26f, 1f, 43.5f, 1f, 43.5f, 31f, -42.5f, 31f, -42.5f, 1f);
+        c.Route(-39f, 1f, -16.5f, 1f, -16.5f, 11f, -14f, 9f, -3f, 9f, 4f, 17f, 16f, 17f, 16f, 9f, 26f, 9f, 26f, 1f, 43.5f, 1f, 43.5f, 31f, -42.5f, 31f, -42.5f, 1f);
         return new Design(c, "CoinPath_6");
     }
 
@@ -165,21 +180,25 @@ public static class SeasonCourseDesigns
     {
         const float H = 22f;
         var c = new CourseBuilder("level_7", "Potholes: a wide, low course. Two pits break the ground run (the bold hop them from the lip),",
-            "a speed strip and a brake pad, one tall climb, and a kicker ramp on the long floor back.");
+            "a speed strip and a brake pad, a ladder up a step to one tall climb, and a kicker ramp on the long floor back.");
         c.Floor(-50f, -20f, 0f);
         c.Pit(-20f, -12f, 0f, 3.5f, 1, hopOver: true);
         c.Floor(-12f, 10f, 0f);
         c.Pit(10f, 18f, 0f, 3.5f, 1, hopOver: true);
-        c.Floor(18f, 46f, 0f);
-        float inner = c.Climb(46.5f, 0f, H, 1, outerFrom: -1f);
+        float step = c.Ladder(32f, 0f);
+        c.Floor(18f, step, 0f);
+        c.Block(step, 46f, -1f, LadderRise - 1f);
+        c.Floor(step, 46f, LadderRise);
+        float inner = c.Climb(46.5f, LadderRise, H, 1, outerFrom: -1f);
         c.Floor(inner, -47f, H);
         c.Wall(-50.5f, -1f, H + 6f);
         c.Device("FlipPlatform", -3f, 0f);
-        c.Device("BrakePad", 30f, 0f);
+        c.Device("BrakePad", 24f, 0f);
         c.Device("Ramp", 5f, H, FacingLeft, null, Override("FlipPlatform", "Face", ("MoveDirection", V(-1f, 0f))));
         c.Hop(-25f, H, -1);
         c.Start(-40f, 0f, 1);
-        c.Route(-43f, 1f, -20f, 1f, -19f, -2.5f, -13f, -2.5f, -12f, 1f, 10f, 1f, 11f, -2.5f, 17f, -2.5f, 18f, 1f, 43.5f, 1f, 43.5f, H + 1f, -48.5f, H + 1f, -48.5f, 1f);
+        c.Route(-43f, 1f, -20f, 1f, -19f, -2.5f, -13f, -2.5f, -12f, 1f, 10f, 1f, 11f, -2.5f, 17f, -2.5f, 18f, 1f, 30f, 1f, step, LadderRise + 1f, 43.5f, LadderRise + 1f,
+            43.5f, H + 1f, -48.5f, H + 1f, -48.5f, 1f);
         c.Shortcut(-20f, 1f, -12f, 1f);
         c.Shortcut(10f, 1f, 18f, 1f);
         return new Design(c, "CoinPath_7");
@@ -212,11 +231,11 @@ public static class SeasonCourseDesigns
     // Ridden right to left; one double-height shaft, then a staircase of drops back down to the right.
     private static Design Descent()
     {
-        var c = new CourseBuilder("level_9", "Descent: ridden from right to left. A pit on the ground (hop it), a head wind, one shaft two",
-            "floors high at the left, then a staircase of drops down to the right and a pole back to the ground.");
-        c.Floor(34f, 12f, 0f);
-        c.Pit(12f, 4f, 0f, 3.5f, -1, hopOver: true);
-        c.Floor(4f, -50f, 0f);
+        var c = new CourseBuilder("level_9", "Descent: ridden from right to left. A head wind on the ground with a high line over it (the bold",
+            "jump onto it), one shaft two floors high at the left, then a staircase of drops down to the right and a pole back",
+            "to the ground.");
+        c.Floor(34f, -50f, 0f);
+        c.HighLine(-12f, -30f, 0f, -1);
         float inner = c.Climb(-50.5f, 0f, 20f, -1);
         c.Floor(inner, -4f, 20f);
         c.Floor(-4f, 8f, 16f);
@@ -225,11 +244,13 @@ public static class SeasonCourseDesigns
         c.Wall(34.5f, -1f, 26f);
         c.Device("Pole", 32.5f, 0f, null, null, Override("PolePlatform", "", ("exitDirection", V(-1f, 0f)), ("exitForce", V(-6f, 12f))));
         c.Device("FlipPlatform", -1f, 16f);
-        c.Device("ForceArea", -20f, 0f, null, null, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("ForceArea", -17f, 0f, null, UnderHighLine, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
+        c.Device("ForceArea", -25f, 0f, null, UnderHighLine, Override("ForceArea", "", ("MoveDirection", V(-1f, 0f))));
         c.Device("BrakePad", 14f, 12f);
         c.Start(25f, 0f, -1);
-        c.Route(28f, 1f, 12f, 1f, 11f, -2.5f, 5f, -2.5f, 4f, 1f, -47.5f, 1f, -47.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
-        c.Shortcut(12f, 1f, 4f, 1f);
+        c.Route(28f, 1f, -10f, 1f, -36f, 1f, -47.5f, 1f, -47.5f, 21f, -4f, 21f, -4f, 17f, 8f, 17f, 8f, 13f, 20f, 13f, 20f, 9f, 32.5f, 9f, 32.5f, 1f);
+        // Riders leaving the ledge land some way on: the short cut rejoins where they come down.
+        c.Shortcut(-10f, 1f, -12f, HighLineLift + 1f, -30f, HighLineLift + 1f, -36f, 1f);
         return new Design(c, "CoinPath_9");
     }
 
@@ -325,8 +346,12 @@ public static class SeasonCourseDesigns
     {
         const float H = 16f;
         var c = new CourseBuilder("level_13", "Springboards: after a tall climb at the right, two trampolines bounce riders up a staircase of",
-            "floating ledges to the top floor; a head wind, a brake pad and a speed strip on the way, a pole down the lane.");
-        c.Floor(-40f, 54f, 0f);
+            "floating ledges to the top floor; a head wind, a brake pad, a ladder and a speed strip on the way, a pole down the lane.");
+        float step = c.Ladder(20f, 0f);
+        c.Floor(-40f, step, 0f);
+        c.Block(step, 36f, -1f, LadderRise - 1f);
+        c.Floor(step, 36f, LadderRise);
+        c.Floor(36f, 54f, 0f);
         float inner = c.Climb(54.5f, 0f, H, 1, outerFrom: -1f, wallAbove: 6f);
         c.Floor(inner, 0f, H);
         c.Floor(0f, -16f, H + 10f);
@@ -338,10 +363,10 @@ public static class SeasonCourseDesigns
         c.Device("Trampoline", -10f, H + 10f);
         c.Device("Pole", -38.5f, 0f, null, new Vector3(1f, (H + 20f) / 10f - 0.1f, 1f));
         c.Device("ForceArea", -15f, 0f);
-        c.Device("BrakePad", 22f, 0f);
+        c.Device("BrakePad", 44f, 0f);
         c.Device("FlipPlatform", 30f, H, null, null, Override("FlipPlatform", "", ("MoveDirection", V(-1f, 0f))));
         c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, 51.5f, 1f, 51.5f, H + 1f, 6f, H + 1f, 0f, H + 11f, -10f, H + 11f, -16f, H + 21f, -38.5f, H + 21f, -38.5f, 1f);
+        c.Route(-33f, 1f, 18f, 1f, step, LadderRise + 1f, 36f, LadderRise + 1f, 38f, 1f, 51.5f, 1f, 51.5f, H + 1f, 6f, H + 1f, 0f, H + 11f, -10f, H + 11f, -16f, H + 21f, -38.5f, H + 21f, -38.5f, 1f);
         return new Design(c, "CoinPath_13");
     }
 
@@ -349,10 +374,11 @@ public static class SeasonCourseDesigns
     private static Design WindTunnel()
     {
         const float H = 14f;
-        var c = new CourseBuilder("level_14", "Wind tunnel: a pit on the ground (hop it), a climb, a long head-wind tunnel on the floor back,",
-            "a second climb, a ramp on the top floor and at its end a teleport straight back to the start.");
-        c.Floor(-40f, -10f, 0f);
-        c.Pit(-10f, -2f, 0f, 3.5f, 1, hopOver: true);
+        var c = new CourseBuilder("level_14", "Wind tunnel: a wide gap in the ground (double-jump across it, or drop in and climb out), a climb,",
+            "a long head-wind tunnel on the floor back, a second climb, a ramp on the top floor and at its end a teleport straight back",
+            "to the start.");
+        c.Floor(-40f, -13f, 0f);
+        c.Gap(-13f, -2f, 0f, 4f, 1);
         c.Floor(-2f, 30f, 0f);
         float i1 = c.Climb(30.5f, 0f, H, 1, wallAbove: H + 6f);
         c.Floor(i1, -36f, H);
@@ -366,8 +392,8 @@ public static class SeasonCourseDesigns
         c.Teleport(new Vector2(27f, 2f * H), new Vector2(-36f, 0f), 1);
         c.Hop(-20f, H, -1);
         c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, -10f, 1f, -9f, -2.5f, -3f, -2.5f, -2f, 1f, 27.5f, 1f, 27.5f, H + 1f, -33.5f, H + 1f, -33.5f, 2f * H + 1f, 27f, 2f * H + 1f, -36f, 1f);
-        c.Shortcut(-10f, 1f, -2f, 1f);
+        c.Route(-33f, 1f, -13f, 1f, -12f, -3f, -3f, -3f, -2f, 1f, 27.5f, 1f, 27.5f, H + 1f, -33.5f, H + 1f, -33.5f, 2f * H + 1f, 27f, 2f * H + 1f, -36f, 1f);
+        c.Shortcut(-13f, 1f, -2f, 1f);
         return new Design(c, "CoinPath_14");
     }
 
@@ -404,9 +430,12 @@ public static class SeasonCourseDesigns
     {
         const float H = 14f;
         var c = new CourseBuilder("level_16", "Grand tour: the longest course. A ramp and a brake pad on the ground, a climb at the right,",
-            "a head wind to a climb in the middle, a swing on the floor above, a third climb, and on the top floor",
+            "a rope up a pillar, a head wind to a climb in the middle, a swing on the floor above, a third climb, and on the top floor",
             "a double-jump gap and a side launcher over a wall before the pole down the lane.");
         c.Floor(-44f, 40f, 0f);
+        c.Block(8f, 14f, -1f, 8f);
+        c.Floor(8f, 14f, 9f);
+        c.Device("RopeTall", 5.5f, 0f);
         float i1 = c.Climb(40.5f, 0f, H, 1, wallAbove: H + 12f);
         c.Floor(i1, 0f, H);
         float i2 = c.Climb(-0.5f, H, 2f * H, -1, outerFrom: H - 1f, wallAbove: 4f);
@@ -427,7 +456,7 @@ public static class SeasonCourseDesigns
         c.Block(-11f, -10f, 3f * H, 3f * H + 3f);
         c.Device("Pole", -42.5f, 0f, null, new Vector3(1f, 3f * H / 10f - 0.1f, 1f));
         c.Start(-34f, 0f, 1);
-        c.Route(-37f, 1f, 37.5f, 1f, 37.5f, H + 1f, 2.5f, H + 1f, 2.5f, 2f * H + 1f, 37.5f, 2f * H + 1f, 37.5f, 3f * H + 1f, -42.5f, 3f * H + 1f, -42.5f, 1f);
+        c.Route(-37f, 1f, 5.5f, 1f, 5.5f, 12f, 8f, 10f, 14f, 10f, 17f, 1f, 37.5f, 1f, 37.5f, H + 1f, 2.5f, H + 1f, 2.5f, 2f * H + 1f, 37.5f, 2f * H + 1f, 37.5f, 3f * H + 1f, -42.5f, 3f * H + 1f, -42.5f, 1f);
         return new Design(c, "CoinPath_16");
     }
 }
