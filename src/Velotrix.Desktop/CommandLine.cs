@@ -39,6 +39,9 @@ public sealed class CommandLine
 
     /// <summary>From this frame on the window counts as in the background (to see the pause without a window manager).</summary>
     public int? UnfocusAt;
+    public string? RecordDir;
+    public string? ReplayFile;
+    public bool Verify;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -67,8 +70,9 @@ public sealed class CommandLine
           --race [NAME]                  straight into a race (every race on the named course); its result leads to the menu
           --show NAME[:STATE]            open one screen over fixture progress in a fresh data folder (list below)
           --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
-          --simulate --races N [--course NAME] [--seed S]
-                                         headless race simulation
+          --simulate --races N [--course NAME] [--seed S] [--record DIR]
+                                         headless race simulation; --record writes each race's replay into DIR
+          --replay FILE --verify         ride a replay again headless: exit 0 when every rider finishes as recorded
           --check-content                check tables, templates and animations, exit 0 when clean, 1 on any problem
           --render-course NAME FILE      side view of a whole course as a PNG (NAME all: every season course on one sheet)
           --build-courses [DIR]          write the designed season courses and gem paths into the content folder DIR
@@ -145,6 +149,9 @@ public sealed class CommandLine
                         break;
                     case "--script": c.ScriptFile = Required(a); break;
                     case "--unfocus-at": c.UnfocusAt = RequiredInt(a); break;
+                    case "--record": c.RecordDir = Required(a); break;
+                    case "--replay": c.ReplayFile = Required(a); break;
+                    case "--verify": c.Verify = true; break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)

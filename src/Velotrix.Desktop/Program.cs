@@ -36,7 +36,8 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.KillHarness is int kills) return KillHarnessCommand.Run(kills, options.Seed ?? 1, Console.Out);
-        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir));
+        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir), options.RecordDir);
+        if (options.ReplayFile != null && options.Verify) return ReplayCheck.Verify(options.ReplayFile, Console.Out);
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");

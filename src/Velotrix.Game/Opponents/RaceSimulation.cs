@@ -43,8 +43,11 @@ public static class RaceSimulation
         public readonly int[] ShortcutRacesByHardness = new int[Hardnesses.Length];
     }
 
-    /// <summary>Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own) and returns the process exit code (0 done, 2 unknown course).</summary>
-    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null)
+    /// <summary>
+    /// Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own), writing each race's
+    /// replay into <paramref name="recordFolder"/> when given, and returns the process exit code (0 done, 2 unknown course).
+    /// </summary>
+    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null, string? recordFolder = null)
     {
         var courses = new List<string>();
         using var game = HeadlessGame.Boot(new HeadlessGameOptions
@@ -94,6 +97,15 @@ public static class RaceSimulation
         };
         bool finishedRaised = false;
         GameManager.GameFinishedEvent += (_, _) => finishedRaised = true;
+        int recorded = 0;
+        if (recordFolder != null)
+        {
+            ReplayRecorder.Recorded += replay =>
+            {
+                recorded++;
+                ReplayFile.Write(replay, Path.Combine(recordFolder, string.Create(CultureInfo.InvariantCulture, $"race-{recorded:0000}{ReplayFile.Extension}")));
+            };
+        }
 
         var clock = Stopwatch.StartNew();
         double simulated = 0;
@@ -118,6 +130,7 @@ public static class RaceSimulation
                 output.WriteLine($"simulate: course '{name}' could not be created");
                 return UnknownCourseExitCode;
             }
+            // Given once the course is made, as a replay of the race gives them again.
             for (int slot = 0; slot < riders.Count; slot++)
                 riders[slot].GetComponent<AIPlayerNew>()?.SetAIHardnessLevel(Hardnesses[(race + slot) % Hardnesses.Length]);
             finishedRaised = false;
@@ -201,6 +214,7 @@ public static class RaceSimulation
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulate: {races} races, {stuckTotal} stuck, {simulated / wall:0} x real time"));
+        if (recordFolder != null) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {recorded} replays written to {recordFolder}"));
         return 0;
     }
 
