@@ -231,13 +231,14 @@ public sealed class RaceReplay
     private static string Cut(string line) => line.Length <= 40 ? line : line[..40] + "...";
 }
 
-/// <summary>One rider of a replay: its looks, its hardness, and how its race ended.</summary>
-public sealed record ReplayRider(string Character, string Bike, float Hardness, int FinishFrame, int Rank)
+/// <summary>One rider of a replay: its name, its looks, its hardness, and how its race ended.</summary>
+public sealed record ReplayRider(string Name, string Character, string Bike, float Hardness, int FinishFrame, int Rank)
 {
     /// <summary>A rider that never finished or was put out.</summary>
     public const int NoFinish = -1;
 
-    public string Write() => string.Join(' ', Token(Character), Token(Bike), Hardness.ToString("R", CultureInfo.InvariantCulture),
+    public string Write() => string.Join(' ', Name.Length == 0 ? NoId : Uri.EscapeDataString(Name), Token(Character), Token(Bike),
+        Hardness.ToString("R", CultureInfo.InvariantCulture),
         FinishFrame.ToString(CultureInfo.InvariantCulture), Rank.ToString(CultureInfo.InvariantCulture));
 
     public static bool TryParse(string text, out ReplayRider? rider)
@@ -245,10 +246,13 @@ public sealed record ReplayRider(string Character, string Bike, float Hardness, 
         rider = null;
         var p = text.Split(' ');
         var inv = CultureInfo.InvariantCulture;
-        if (p.Length != 5 || !float.TryParse(p[2], NumberStyles.Float, inv, out float hardness) ||
-            !int.TryParse(p[3], NumberStyles.Integer, inv, out int finish) || !int.TryParse(p[4], NumberStyles.Integer, inv, out int rank))
+        if (p.Length != 6 || !float.TryParse(p[3], NumberStyles.Float, inv, out float hardness) ||
+            !int.TryParse(p[4], NumberStyles.Integer, inv, out int finish) || !int.TryParse(p[5], NumberStyles.Integer, inv, out int rank))
             return false;
-        rider = new ReplayRider(Id(p[0]), Id(p[1]), hardness, finish, rank);
+        string name;
+        try { name = Uri.UnescapeDataString(Id(p[0])); }
+        catch (UriFormatException) { return false; }
+        rider = new ReplayRider(name, Id(p[1]), Id(p[2]), hardness, finish, rank);
         return true;
     }
 

@@ -104,7 +104,12 @@ public sealed class ReplayRecorder : SceneSingleton<ReplayRecorder>
         if (owner == null || (Recording == null && Playing == null)) return;
         riders.Clear();
         riders.AddRange(owner.players);
-        if (Playing != null) return;
+        if (Playing != null)
+        {
+            // Named and dressed as they raced (matchmaking drew its own); a driver's hardness is given again after this frame.
+            ReplayRiders.Wear(Playing, riders);
+            return;
+        }
         Recording!.Course = CourseName(owner);
         Recording.Mode = owner.curGameMode;
     }
@@ -150,12 +155,20 @@ public sealed class ReplayRecorder : SceneSingleton<ReplayRecorder>
         return true;
     }
 
-    /// <summary>The outcome seen so far: each rider's finish frame and rank, in slot order.</summary>
+    /// <summary>
+    /// The outcome seen so far: each rider's finish frame and rank, in slot order. The rank follows the order in which
+    /// the race let riders go (the winner last): 1 for the winner, the number of riders for the first one out.
+    /// </summary>
     public List<ReplayRider> Outcome()
     {
         var outcome = new List<ReplayRider>();
+        var finished = GameManager.Instance?.finishedPlayers;
         for (int slot = 0; slot < riders.Count; slot++)
-            outcome.Add(ReplayRiders.Describe(riders[slot], finishFrames[slot]));
+        {
+            int at = finished?.IndexOf(riders[slot]) ?? -1;
+            int rank = at < 0 ? 0 : finished!.Count - at;
+            outcome.Add(ReplayRiders.Describe(riders[slot], finishFrames[slot], rank));
+        }
         return outcome;
     }
 
