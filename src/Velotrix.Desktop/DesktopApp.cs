@@ -17,8 +17,8 @@ public sealed class DesktopApp : IDisposable
     public const int DefaultHeight = 960;
     public const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>The window's frame steps are rounded to this many a second.</summary>
-    public const float StepsPerSecond = 10000f;
+    /// <summary>The window's frame steps are rounded to this many a second (a replay keeps them in those units).</summary>
+    public const float StepsPerSecond = RaceReplay.StepUnitsPerSecond;
     public const string ScreenshotFolderName = "screenshots";
     public const float Dpi = 160f;
 

@@ -102,8 +102,7 @@ public sealed class RaceReplay
         text.Append("driven ").Append(PlayerDriven ? '1' : '0').Append('\n');
         foreach (var r in Riders) text.Append("rider ").Append(r.Write()).Append('\n');
         text.Append("steps");
-        foreach (var (step, frames) in Steps)
-            text.Append(' ').Append(BitConverter.SingleToInt32Bits(step).ToString("x8", inv)).Append('x').Append(frames.ToString(inv));
+        foreach (var (step, frames) in Steps) text.Append(' ').Append(StepToken(step)).Append('x').Append(frames.ToString(inv));
         text.Append('\n');
         text.Append("taps");
         int last = 0;
@@ -113,7 +112,9 @@ public sealed class RaceReplay
             text.Append(' ').Append((tap - last).ToString(inv));
             last = tap;
         }
-        text.Append("\nend\n");
+        text.Append('\n');
+        string sum = Sum(text.ToString()).ToString("x16", inv);
+        text.Append(SumPrefix).Append(sum).Append("\nend\n");
         using var buffer = new MemoryStream();
         using (var zip = new GZipStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
         {
@@ -127,6 +128,7 @@ public sealed class RaceReplay
     public static RaceReplay? FromBytes(byte[] bytes, out string? problem)
     {
         problem = null;
+        if (bytes.Length == 0) { problem = "it is empty"; return null; }
         string text;
         try
         {
@@ -148,6 +150,15 @@ public sealed class RaceReplay
         }
         var lines = text.Split('\n');
         if (lines.Length == 0 || lines[0] != Magic) { problem = "it is not a replay of this game"; return null; }
+        int sumAt = text.LastIndexOf("\n" + SumPrefix, StringComparison.Ordinal);
+        if (sumAt < 0) { problem = "it is cut short: its check sum is missing"; return null; }
+        int sumEnd = text.IndexOf('\n', sumAt + 1);
+        string written = sumEnd < 0 ? "" : text[(sumAt + 1 + SumPrefix.Length)..sumEnd];
+        if (written != Sum(text[..(sumAt + 1)]).ToString("x16", CultureInfo.InvariantCulture))
+        {
+            problem = "it was changed after it was written: its check sum does not match";
+            return null;
+        }
         var replay = new RaceReplay { Version = "" };
         bool ended = false;
         var inv = CultureInfo.InvariantCulture;
@@ -171,11 +182,12 @@ public sealed class RaceReplay
                 case "steps": ok = ReadSteps(value, replay); break;
                 case "taps": ok = ReadTaps(value, replay); break;
                 case "end": ended = true; break;
+                case "sum": break;
                 default: ok = false; break;
             }
             if (!ok) { problem = $"line {i + 1} ('{Cut(line)}') cannot be read"; return null; }
         }
-        if (!ended) { problem = "it has no end"; return null; }
+        if (!ended) { problem = "it is cut short: it has no end"; return null; }
         if (replay.Riders.Count == 0 || replay.Steps.Count == 0) { problem = "it holds no riders or no frames"; return null; }
         return replay;
     }
@@ -206,14 +218,49 @@ public sealed class RaceReplay
         foreach (var run in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             int x = run.IndexOf('x');
-            if (x <= 0 || !int.TryParse(run[..x], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int bits) ||
+            if (x <= 0 || !TryStep(run[..x], out float step) ||
                 !int.TryParse(run[(x + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
                 return false;
-            float step = BitConverter.Int32BitsToSingle(bits);
             if (!float.IsFinite(step) || step < 0f) return false;
             replay.Steps.Add((step, frames));
         }
         return true;
+    }
+
+    /// <summary>The window's steps are whole tenths of a millisecond; a step in those units is written as such.</summary>
+    public const float StepUnitsPerSecond = 10000f;
+
+    private const string SumPrefix = "sum ";
+
+    // A step in tenths of a millisecond when that reads back bit for bit ("u167"), else its bits in hex.
+    private static string StepToken(float step)
+    {
+        float units = MathF.Round(step * StepUnitsPerSecond);
+        if (units >= 0f && units < 1e6f && BitConverter.SingleToInt32Bits(units / StepUnitsPerSecond) == BitConverter.SingleToInt32Bits(step))
+            return "u" + ((int)units).ToString(CultureInfo.InvariantCulture);
+        return BitConverter.SingleToInt32Bits(step).ToString("x8", CultureInfo.InvariantCulture);
+    }
+
+    private static bool TryStep(string token, out float step)
+    {
+        step = 0f;
+        if (token.StartsWith('u'))
+        {
+            if (!int.TryParse(token[1..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int units) || units < 0) return false;
+            step = units / StepUnitsPerSecond;
+            return true;
+        }
+        if (!int.TryParse(token, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int bits)) return false;
+        step = BitConverter.Int32BitsToSingle(bits);
+        return true;
+    }
+
+    // FNV-1a over the text: any change to a written replay shows.
+    private static ulong Sum(string text)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (char c in text) h = (h ^ c) * 1099511628211UL;
+        return h;
     }
 
     private static bool ReadTaps(string value, RaceReplay replay)

@@ -16,7 +16,20 @@ public static class ReplayCheck
     /// <summary>Longest wait for matchmaking to make the replay's course, in seconds.</summary>
     public const float MaxWaitSeconds = 15f;
 
-    public static int Verify(string file, TextWriter output)
+    /// <summary>Checks one replay file, or every replay in a folder (with a summary line); 0 when all match.</summary>
+    public static int Verify(string path, TextWriter output)
+    {
+        if (!Directory.Exists(path)) return VerifyFile(path, output);
+        var files = Directory.GetFiles(path, "*" + ReplayFile.Extension);
+        Array.Sort(files, StringComparer.Ordinal);
+        int same = 0;
+        foreach (var file in files)
+            if (VerifyFile(file, output) == ExitSame) same++;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replays: {files.Length} checked, {same} the same, {files.Length - same} not"));
+        return files.Length > 0 && same == files.Length ? ExitSame : ExitDifferent;
+    }
+
+    private static int VerifyFile(string file, TextWriter output)
     {
         var replay = ReplayFile.Read(file, out string? problem);
         if (replay == null)
