@@ -46,6 +46,9 @@ public sealed class CommandLine
     public int? UnfocusAt;
     public bool DrawEachVisual;
     public Quality? Quality;
+    public string? RecordDir;
+    public string? ReplayFile;
+    public bool Verify;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -75,8 +78,9 @@ public sealed class CommandLine
           --show NAME[:STATE]            open one screen over fixture progress in a fresh data folder (list below)
           --scene ID                     race in front of this scene of the gallery (or Random): saved as the chosen scene
           --script FILE                  play the timed taps, clicks on named buttons, keys and typing of FILE (format below)
-          --simulate --races N [--course NAME] [--seed S]
-                                         headless race simulation
+          --simulate --races N [--course NAME] [--seed S] [--record DIR]
+                                         headless race simulation; --record writes each race's replay into DIR
+          --replay FILE --verify         ride a replay again headless: exit 0 when every rider finishes as recorded
           --check-content                check tables, templates and animations, exit 0 when clean, 1 on any problem
           --render-course NAME FILE      side view of a whole course as a PNG (NAME all: every season course on one sheet)
           --season-table                 per season 1..16: the hardness-90 lap alone, its taps and the course's devices
@@ -167,6 +171,9 @@ public sealed class CommandLine
                         c.Quality = QualityChoice.TryParse(name, out var quality) ? quality : throw new ArgumentException($"--quality: no class '{name}'; known: {QualityChoice.Names}");
                         break;
                     case "--scene": c.Scene = Required(a); break;
+                    case "--record": c.RecordDir = Required(a); break;
+                    case "--replay": c.ReplayFile = Required(a); break;
+                    case "--verify": c.Verify = true; break;
                     case "--auto-tap":
                         var beat = Required(a);
                         if (!float.TryParse(beat, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)

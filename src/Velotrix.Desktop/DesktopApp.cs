@@ -16,6 +16,9 @@ public sealed class DesktopApp : IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>The window's frame steps are rounded to this many a second (a replay keeps them in those units).</summary>
+    public const float StepsPerSecond = RaceReplay.StepUnitsPerSecond;
     public const string ScreenshotFolderName = "screenshots";
     public const float Dpi = 160f;
 
@@ -68,7 +71,8 @@ public sealed class DesktopApp : IDisposable
         this.options = options;
         input = new InputGate(machineInput);
         // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
-        showFolder = options.Show != null && options.DataDir == null;
+        // A screen shown over fixture progress, or a replay ridden again, must never touch the player's own progress.
+        showFolder = (options.Show != null || LaunchOptions.Replay != null) && options.DataDir == null;
         dataFolder = showFolder ? Path.Combine(Path.GetTempPath(), "velotrix-show-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(options.DataDir);
         drawService = DrawFrame;
         if (options.Timings) timings = new StartupTimings(Console.Out);
@@ -181,7 +185,10 @@ public sealed class DesktopApp : IDisposable
         ui = new UIRenderer(fonts, atlasPainting!.GetAwaiter().GetResult());
         overlay = new HostOverlay(fonts);
         IInputSource source = options.AutoTap is float beat ? new ScriptedTaps(input, beat) : input;
-        Input.Source = options.Script != null ? new InputScriptPlayer(options.Script, source) : source;
+        if (options.Script != null) source = new InputScriptPlayer(options.Script, source);
+        Input.Source = LaunchOptions.Replay != null ? new ReplayInput(source) : source;
+        // Every race the player rides is kept as a replay in the data folder (the last ones and each course's best).
+        if (!showFolder) ReplayRecorder.Recorded += replay => ReplayShelf.Keep(replay, dataFolder, DateTime.Now);
         if (!options.NoHost)
         {
             host = new DesktopHost(dataFolder, options.GroupB) { ShowsBanners = options.Banner };
@@ -200,7 +207,8 @@ public sealed class DesktopApp : IDisposable
         bool shooting = options.ScreenshotFile != null;
         while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && !quitSignals.Requested)
         {
-            float dt = shooting ? FixedFrameTime : Raylib.GetFrameTime();
+            // Frame steps are whole tenths of a millisecond, so a replay keeps them as short runs of equal steps.
+            float dt = ReplayPlayback.FrameStep(shooting ? FixedFrameTime : MathF.Round(Raylib.GetFrameTime() * StepsPerSecond) / StepsPerSecond);
             // Going to the background pauses the game, saves progress and schedules the reminder, as a phone app would.
             // A screenshot run draws the same frames whichever window has the focus (its pause comes from --unfocus-at).
             bool focused = (shooting || window.IsFocused) && !(options.UnfocusAt is int lost && frames >= lost);

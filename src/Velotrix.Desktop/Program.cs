@@ -36,8 +36,10 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.KillHarness is int kills) return KillHarnessCommand.Run(kills, options.Seed ?? 1, Console.Out);
-        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir));
+        if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir), recordFolder: options.RecordDir);
         if (options.SeasonTable) return SeasonFigures.Run(Console.Out);
+        if (options.ReplayFile != null && options.Verify) return ReplayCheck.Verify(options.ReplayFile, Console.Out);
+        if (options.ReplayFile != null && !ReadReplay(options)) return 1;
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {
             Console.Error.WriteLine($"--race: there is no course '{options.RaceCourse}' ({Engine.Templates.FileNameOf(GameManager.LevelFolder + options.RaceCourse)} not found)");
@@ -63,6 +65,22 @@ public static class Program
         LaunchOptions.ShowScreen = options.Show;
         using var app = new DesktopApp(options);
         return app.Run();
+    }
+
+    // A replay to show in the window: one that cannot be ridden again says why and nothing opens.
+    private static bool ReadReplay(CommandLine options)
+    {
+        string file = options.ReplayFile!;
+        Engine.Resources.ContentRoot = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        var replay = ReplayFile.Read(file, out string? problem);
+        problem ??= replay != null ? ReplayCheck.CannotRide(replay) : null;
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"--replay {file}: {problem}");
+            return false;
+        }
+        LaunchOptions.Replay = replay;
+        return true;
     }
 
     private static bool ReadScript(CommandLine options)

@@ -12,6 +12,9 @@ public static class GameLoop
     public const int DefaultMaxPhysicsStepsPerFrame = 8;
 
     private static double accumulator;
+
+    /// <summary>Scaled time waiting for the next physics step (part of the clocks a replay puts back).</summary>
+    internal static double PhysicsAccumulator { get => accumulator; set => accumulator = value; }
     private static readonly List<Action> inputPhase = new();
     private static readonly List<Action> framePhase = new();
     private static readonly List<Action> lateFramePhase = new();

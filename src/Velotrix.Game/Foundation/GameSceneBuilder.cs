@@ -52,6 +52,8 @@ public static class GameSceneBuilder
 
     private static Camera CreateServices(Scene scene)
     {
+        // First, so that it hears of a new course before anything else does.
+        AddManager<ReplayRecorder>(scene);
         AddManager<BasicCoroutineHandler>(scene);
         AddManager<ToolsManager>(scene);
         return CreateRaceServices(scene);

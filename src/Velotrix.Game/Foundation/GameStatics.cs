@@ -28,6 +28,8 @@ public static class GameStatics
 
         // Race events: no handler survives a boot.
         GameManager.ResetEvents();
+        ReplayRecorder.ResetStatics();
+        ReplayPlayback.Reset();
         PlayerController.ResetEvents();
 
         // Rider looks: models found missing are looked for again.

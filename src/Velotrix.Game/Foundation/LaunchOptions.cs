@@ -16,11 +16,15 @@ public static class LaunchOptions
     /// <summary>The screen fixture to open after loading ("NAME" or "NAME:STATE"), or null.</summary>
     public static string? ShowScreen;
 
+    /// <summary>A replay to ride again after loading, shown as it was raced, or null.</summary>
+    public static RaceReplay? Replay;
+
     /// <summary>Back to the normal start: loading, then the main menu.</summary>
     public static void Clear()
     {
         RaceAtOnce = false;
         RaceCourse = null;
         ShowScreen = null;
+        Replay = null;
     }
 }

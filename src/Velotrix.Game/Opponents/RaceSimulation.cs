@@ -47,11 +47,12 @@ public static class RaceSimulation
     }
 
     /// <summary>
-    /// Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own) and returns the
-    /// process exit code (0 done, 2 unknown course). The races begin from the saved progress in
-    /// <paramref name="progress"/> when given, else from a new player's.
+    /// Runs the simulation on the content under <paramref name="contentRoot"/> (null: the game's own), writing each race's
+    /// replay into <paramref name="recordFolder"/> when given, and returns the process exit code (0 done, 2 unknown
+    /// course). The races begin from the saved progress in <paramref name="progress"/> when given, else from a new player's.
     /// </summary>
-    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null, IKeyValueStore? progress = null)
+    public static int Run(int races, string? course, int? seed, TextWriter output, string? contentRoot = null, IKeyValueStore? progress = null,
+        string? recordFolder = null)
     {
         var courses = new List<string>();
         using var game = HeadlessGame.Boot(new HeadlessGameOptions
@@ -102,6 +103,15 @@ public static class RaceSimulation
         };
         bool finishedRaised = false;
         GameManager.GameFinishedEvent += (_, _) => finishedRaised = true;
+        int recorded = 0;
+        if (recordFolder != null)
+        {
+            ReplayRecorder.Recorded += replay =>
+            {
+                recorded++;
+                ReplayFile.Write(replay, Path.Combine(recordFolder, string.Create(CultureInfo.InvariantCulture, $"race-{recorded:0000}{ReplayFile.Extension}")));
+            };
+        }
 
         var clock = Stopwatch.StartNew();
         double simulated = 0;
@@ -130,6 +140,7 @@ public static class RaceSimulation
                 output.WriteLine($"simulate: course '{name}' could not be created");
                 return UnknownCourseExitCode;
             }
+            // Given once the course is made, as a replay of the race gives them again.
             for (int slot = 0; slot < riders.Count; slot++)
                 riders[slot].GetComponent<AIPlayerNew>()?.SetAIHardnessLevel(Hardnesses[(race + slot) % Hardnesses.Length]);
             finishedRaised = false;
@@ -214,6 +225,7 @@ public static class RaceSimulation
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulate: {races} races, {stuckTotal} stuck, {simulated / wall:0} x real time"));
+        if (recordFolder != null) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {recorded} replays written to {recordFolder}"));
         return 0;
     }
 

@@ -275,6 +275,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public bool CreateLevel()
     {
         FailedCourse = null;
+        // From here on the race draws from its own seed, so a replay can ride it again.
+        ReplayRecorder.Instance?.BeginCourse();
         ActivateRiders();
         if (currentLevel != null && currentLevel.IsAlive)
         {

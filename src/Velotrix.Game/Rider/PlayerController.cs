@@ -591,15 +591,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Chooses and shows the character and bike, and takes a head label if it has none.</summary>
     public void UpdateCharacter()
     {
-        activeCharacterId = GetCharacterId(TestCharacterId);
-        activeBikeId = GetBikeId();
-        if (curPlayerBase != null)
-        {
-            curPlayerBase.ShowPlayerCharacter(activeCharacterId);
-            curPlayerBase.ShowBikeSkin(activeBikeId);
-            currentAnim = curPlayerBase.GetAnim();
-            if (currentAnim != null) currentAnim.GameObject.SetActive(true);
-        }
+        Wear(GetCharacterId(TestCharacterId), GetBikeId());
         if (HeadInfo == null)
         {
             var label = ToolsManager.Instance?.GetHeadInfo();
@@ -617,6 +609,18 @@ public sealed class PlayerController : Behaviour
         }
         else HeadInfo.Reset();
         curPlayerBase?.SetBikeColliderState(true);
+    }
+
+    /// <summary>Shows this character on this bike.</summary>
+    public void Wear(string characterId, string bikeId)
+    {
+        activeCharacterId = characterId;
+        activeBikeId = bikeId;
+        if (curPlayerBase == null) return;
+        curPlayerBase.ShowPlayerCharacter(activeCharacterId);
+        curPlayerBase.ShowBikeSkin(activeBikeId);
+        currentAnim = curPlayerBase.GetAnim();
+        if (currentAnim != null) currentAnim.GameObject.SetActive(true);
     }
 
     /// <summary>The character to show: the fixed one, else the roster's (computer) or the saved one (player).</summary>

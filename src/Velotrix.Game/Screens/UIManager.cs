@@ -141,6 +141,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
             ScreenFixtures.Open(this, LaunchOptions.ShowScreen);
             return;
         }
+        if (LaunchOptions.Replay != null)
+        {
+            ReplayPlayback.Start(LaunchOptions.Replay, uigame?.Transform.Parent);
+            return;
+        }
         ApplyRaceCourse();
         if (LaunchOptions.RaceAtOnce)
         {
