@@ -43,11 +43,15 @@ public sealed class RaceReplay
 
     public readonly List<ReplayRider> Riders = new();
 
+    // Room for a long race from the start, so recording a frame does not grow the lists as the race goes.
+    private const int FramesRoom = 8192;
+    private const int TapsRoom = 1024;
+
     /// <summary>Time steps of the frames from the one in which the course was created, as runs of equal steps.</summary>
-    public readonly List<(float Step, int Frames)> Steps = new();
+    public readonly List<(float Step, int Frames)> Steps = new(FramesRoom);
 
     /// <summary>Frames (counted from the course's creation frame, 0) in which the player tapped.</summary>
-    public readonly List<int> Taps = new();
+    public readonly List<int> Taps = new(TapsRoom);
 
     /// <summary>The frames recorded.</summary>
     public int FrameCount
