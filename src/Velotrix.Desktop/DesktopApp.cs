@@ -17,8 +17,6 @@ public sealed class DesktopApp : IDisposable
     public const int DefaultHeight = 960;
     public const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>The window's frame steps are rounded to this many a second (a replay keeps them in those units).</summary>
-    public const float StepsPerSecond = RaceReplay.StepUnitsPerSecond;
     public const string ScreenshotFolderName = "screenshots";
     public const float Dpi = 160f;
 
@@ -34,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     private readonly string dataFolder;
     private readonly bool showFolder;
     private readonly RaylibInput machineInput = new();
+    private readonly FrameSteps frameSteps = new();
     private readonly InputGate input;
     private readonly Action drawService;
     private SceneRenderer? scene;
@@ -207,8 +206,8 @@ public sealed class DesktopApp : IDisposable
         bool shooting = options.ScreenshotFile != null;
         while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && !quitSignals.Requested)
         {
-            // Frame steps are whole tenths of a millisecond, so a replay keeps them as short runs of equal steps.
-            float dt = ReplayPlayback.FrameStep(shooting ? FixedFrameTime : MathF.Round(Raylib.GetFrameTime() * StepsPerSecond) / StepsPerSecond);
+            // Frame steps are whole milliseconds, so a replay keeps them as a few short numbers.
+            float dt = ReplayPlayback.FrameStep(shooting ? FixedFrameTime : frameSteps.Next(Raylib.GetFrameTime()));
             // Going to the background pauses the game, saves progress and schedules the reminder, as a phone app would.
             // A screenshot run draws the same frames whichever window has the focus (its pause comes from --unfocus-at).
             bool focused = (shooting || window.IsFocused) && !(options.UnfocusAt is int lost && frames >= lost);

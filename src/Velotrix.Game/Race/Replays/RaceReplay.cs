@@ -231,12 +231,12 @@ public sealed class RaceReplay
         return true;
     }
 
-    /// <summary>The window's steps are whole tenths of a millisecond; a step in those units is written as such.</summary>
-    public const float StepUnitsPerSecond = 10000f;
+    /// <summary>The window's steps are whole milliseconds; a step in those units is written as such.</summary>
+    public const float StepUnitsPerSecond = 1000f;
 
     private const string SumPrefix = "sum ";
 
-    // A step in tenths of a millisecond when that reads back bit for bit ("u167"), else its bits in hex.
+    // A step in milliseconds when that reads back bit for bit ("u17"), else its bits in hex.
     private static string StepToken(float step)
     {
         float units = MathF.Round(step * StepUnitsPerSecond);
