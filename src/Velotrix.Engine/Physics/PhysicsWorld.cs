@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Body worldAnchor;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
+    private readonly List<Transform> moved = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<HingeJoint> joints = new();
     private readonly Dictionary<long, PhysicsPair> triggerPairs = new();
@@ -80,11 +81,11 @@ public sealed class PhysicsWorld : IDisposable
         if (c.Id == 0) c.Id = ++nextColliderId;
         c.World = this;
         c.InWorld = true;
-        c.Signature = 0;
         c.Fixture = null;
         c.FrameBody = null;
         c.Owner = null;
         colliders.Add(c);
+        Watch(c.Transform, c);
         c.Dirty = false;
         MarkDirty(c);
     }
@@ -94,6 +95,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!c.InWorld) return;
         c.InWorld = false;
         colliders.Remove(c);
+        Unwatch(c.Transform, c);
         if (c.Dirty)
         {
             dirty.Remove(c);
@@ -134,6 +136,7 @@ public sealed class PhysicsWorld : IDisposable
         rb.Configure(body);
         ApplyMass(rb);
         bodies.Add(rb);
+        Watch(t, rb);
         MarkSynced(rb);
         ownersDirty = true;
         jointsDirty = true;
@@ -155,6 +158,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!disposed) world.Remove(rb.Body);
         rb.Body = null;
         bodies.Remove(rb);
+        Unwatch(rb.Transform, rb);
         ownersDirty = true;
         jointsDirty = true;
     }
@@ -247,12 +251,30 @@ public sealed class PhysicsWorld : IDisposable
             ownersDirty = false;
             for (int i = 0; i < colliders.Count; i++) MarkDirty(colliders[i]);
         }
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Teleported = false;
+        // Only what code moved since the last step: bodies first, so their colliders see where they went.
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Dirty || c.CachedLayer != c.GameObject.Layer || c.Signature != Signature(c.Transform))
-                UpdateCollider(c);
+            var t = moved[i];
+            t.MoveQueued = false;
+            t.Settle();
+            var users = t.PhysicsUsers;
+            if (users == null) continue;
+            for (int k = 0; k < users.Count; k++)
+                if (users[k] is Rigidbody rb && rb.World == this && rb.Body != null) SyncBody(rb);
+        }
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var users = moved[i].PhysicsUsers;
+            if (users == null) continue;
+            for (int k = 0; k < users.Count; k++)
+                if (users[k] is Collider c && c.World == this) MarkDirty(c);
+        }
+        moved.Clear();
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.InWorld && c.Dirty) UpdateCollider(c);
         }
         dirty.Clear();
         for (int i = 0; i < bodies.Count; i++)
@@ -269,12 +291,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncBody(Rigidbody rb)
     {
-        rb.Teleported = false;
         var body = rb.Body!;
         var t = rb.Transform;
-        long sig = Signature(t);
-        if (sig == rb.Signature) return;
-        rb.Signature = sig;
         var p3 = t.Position;
         var p = new Vector2(p3.X, p3.Y);
         float angle = ZAngle(t.Rotation);
@@ -296,7 +314,6 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.Body == null) return;
         rb.SyncedPosition = new Vector2(rb.Body.Position.X, rb.Body.Position.Y);
         rb.SyncedAngle = rb.Body.Rotation;
-        rb.Signature = Signature(rb.Transform);
     }
 
     /// <summary>Moves a body at once; its triggers report what lies at the destination, not what lay on the way.</summary>
@@ -314,6 +331,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void WriteBack()
     {
+        int movedByCode = moved.Count;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -332,13 +350,19 @@ public sealed class PhysicsWorld : IDisposable
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - rb.SyncedAngle) * t.Rotation;
             rb.SyncedPosition = p;
             rb.SyncedAngle = angle;
-            if (moved || turned) rb.Signature = Signature(t);
             for (int k = 0; k < rb.Attached.Count; k++)
             {
                 var c = rb.Attached[k];
                 c.WorldQuad = BodyToWorld(body, c.LocalQuad);
             }
         }
+        // The solver moved these, not code: the engine already holds where they are.
+        for (int i = movedByCode; i < moved.Count; i++)
+        {
+            moved[i].MoveQueued = false;
+            moved[i].Settle();
+        }
+        moved.RemoveRange(movedByCode, moved.Count - movedByCode);
     }
 
     // ---------------------------------------------------------------- colliders and fixtures
@@ -411,7 +435,6 @@ public sealed class PhysicsWorld : IDisposable
         c.WorldQuad = owner != null ? BodyToWorld(frame, c.LocalQuad) : worldQuad;
         // Placed, reshaped, static or teleported: nothing was swept on the way here.
         if (firstPlacement || rebuild || owner == null || owner.Teleported) c.PreviousQuad = c.WorldQuad;
-        c.Signature = Signature(t);
         if (rebuild)
         {
             if (oldOwner != null && oldOwner != owner) ApplyMass(oldOwner);
@@ -767,16 +790,38 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---------------------------------------------------------------- helpers
 
-    /// <summary>Changes whenever the transform or any parent changes, or the chain of parents does.</summary>
-    internal static long Signature(Transform t)
+    /// <summary>A watched transform or one of its parents moved (or was re-parented) since the world last looked.</summary>
+    internal void TransformMoved(Transform t)
     {
-        ulong h = 1469598103934665603UL;
-        for (var p = t; p != null; p = p.Parent)
-        {
-            h = (h ^ (uint)p.Version) * 1099511628211UL;
-            h = (h ^ (uint)RuntimeHelpers.GetHashCode(p)) * 1099511628211UL;
-        }
-        return (long)h;
+        t.MoveQueued = true;
+        moved.Add(t);
+    }
+
+    private void Watch(Transform t, Component user)
+    {
+        (t.PhysicsUsers ??= new List<Component>(2)).Add(user);
+        // Queued by a world it has left: that world may not step again, so this one looks too.
+        if (t.MoveQueued && t.PhysicsWatcher != this) moved.Add(t);
+        t.PhysicsWatcher = this;
+        // Up to date now, so its next move (or a parent's) reaches the world.
+        t.Settle();
+    }
+
+    private static void Unwatch(Transform t, Component user)
+    {
+        var users = t.PhysicsUsers;
+        if (users == null) return;
+        users.Remove(user);
+        if (users.Count == 0) t.PhysicsWatcher = null;
+    }
+
+    /// <summary>The object's layer changed: its colliders take the new filter at the next step.</summary>
+    internal static void LayerChanged(GameObject go)
+    {
+        var users = go.Transform.PhysicsUsers;
+        if (users == null) return;
+        for (int i = 0; i < users.Count; i++)
+            if (users[i] is Collider c) c.World?.MarkDirty(c);
     }
 
     /// <summary>Turn about Z of a rotation: the heading of its X axis on the course plane.</summary>
@@ -833,6 +878,8 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in movedColliders) RemoveCollider(c);
         foreach (var rb in movedBodies) RemoveBody(rb);
         disposed = true;
+        for (int i = 0; i < moved.Count; i++) moved[i].MoveQueued = false;
+        moved.Clear();
         world.Clear();
         colliders.Clear();
         bodies.Clear();
