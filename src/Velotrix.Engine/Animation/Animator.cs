@@ -334,8 +334,7 @@ public sealed class Animator : Behaviour
         {
             var bone = bones[b];
             if (bone == null || bone.IsDestroyed) continue;
-            bone.LocalPosition = position[b];
-            bone.LocalRotation = rotation[b];
+            bone.SetLocalPose(position[b], rotation[b]);
         }
     }
 

@@ -134,6 +134,16 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Sets the local position and rotation together (an animated bone); the same pose again is no move.</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        if (position == localPosition && q == localRotation) return;
+        localPosition = position;
+        localRotation = q;
+        MarkMoved();
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;

@@ -54,6 +54,7 @@ public static class RaceSimulation
             UseFileStore = true,
             RethrowComponentErrors = false,
             ContentRoot = contentRoot,
+            LayOutUI = false,
         });
         game.RunToMenu();
         SeasonCourses(courses);
