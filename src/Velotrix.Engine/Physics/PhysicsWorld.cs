@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
     private readonly List<Transform> moved = new();
+    // The colliders that move with a body, in the order of the world's list (reports keep that order).
+    private readonly List<Collider> attached = new();
+    private bool attachedStale;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<HingeJoint> joints = new();
     private readonly Dictionary<long, PhysicsPair> triggerPairs = new();
@@ -84,6 +87,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Fixture = null;
         c.FrameBody = null;
         c.Owner = null;
+        attachedStale = true;
         colliders.Add(c);
         Watch(c.Transform, c);
         c.Dirty = false;
@@ -114,6 +118,7 @@ public sealed class PhysicsWorld : IDisposable
             ApplyMass(owner);
         }
         c.Owner = null;
+        attachedStale = true;
         EndPairsOf(c);
     }
 
@@ -152,6 +157,7 @@ public sealed class PhysicsWorld : IDisposable
             c.Fixture = null;
             c.FrameBody = null;
             c.Owner = null;
+        attachedStale = true;
             MarkDirty(c);
         }
         rb.Attached.Clear();
@@ -227,12 +233,22 @@ public sealed class PhysicsWorld : IDisposable
         if (!SkipSolverForBenchmark) world.Step(dt);
         WriteBack();
         stamp++;
+        if (attachedStale) CollectAttached();
         FindTriggerOverlaps();
         FindSolidContacts();
         EndStalePairs(triggerPairs, PhysicsReportQueue.Kind.TriggerExit);
         EndStalePairs(contactPairs, PhysicsReportQueue.Kind.CollisionExit);
+        // Static colliders keep their previous outline equal to the current one whenever they are placed.
+        for (int i = 0; i < attached.Count; i++)
+            attached[i].PreviousQuad = attached[i].WorldQuad;
+    }
+
+    private void CollectAttached()
+    {
+        attachedStale = false;
+        attached.Clear();
         for (int i = 0; i < colliders.Count; i++)
-            colliders[i].PreviousQuad = colliders[i].WorldQuad;
+            if (colliders[i].Owner != null) attached.Add(colliders[i]);
     }
 
     internal void DeliverReports()
@@ -417,6 +433,7 @@ public sealed class PhysicsWorld : IDisposable
             oldOwner?.Attached.Remove(c);
             owner?.Attached.Add(c);
             c.Owner = owner;
+            attachedStale = true;
         }
         bool firstPlacement = c.Fixture == null;
         if (rebuild)
@@ -540,9 +557,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private void FindTriggerOverlaps()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < attached.Count; i++)
         {
-            var a = colliders[i];
+            var a = attached[i];
             if (a.Owner == null || a.Fixture == null) continue;
             a.PreviousQuad.Bounds(out var min0, out var max0);
             a.WorldQuad.Bounds(out var min1, out var max1);
@@ -882,6 +899,7 @@ public sealed class PhysicsWorld : IDisposable
         moved.Clear();
         world.Clear();
         colliders.Clear();
+        attached.Clear();
         bodies.Clear();
         joints.Clear();
         dirty.Clear();
