@@ -59,7 +59,7 @@ public static class EngineBench
         FrameMeter.Print("engine-logic", Measure(skipSolver: true));
     }
 
-    private static (double, double) Measure(bool skipSolver)
+    private static FrameFigures Measure(bool skipSolver)
     {
         // The game's layers and collision table: the objects below sit on them.
         GameLayers.Register();
