@@ -21,6 +21,7 @@ public static class Program
         ("screens", ScreenOpenBench.Run),
         ("store", StoreBench.Run),
         ("content-check", ContentCheckBench.Run),
+        ("startup-ratio", StartupRatioBench.Run),
     };
 
     public static int Main(string[] args)
