@@ -59,9 +59,13 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
 
-    public DesktopApp(CommandLine options)
+    private readonly Task registering;
+
+    /// <param name="registering">The game's registration of layers, palette, sprites and icons, running on another core.</param>
+    public DesktopApp(CommandLine options, Task registering)
     {
         this.options = options;
+        this.registering = registering;
         // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
         showFolder = options.Show != null && options.DataDir == null;
         dataFolder = showFolder ? Path.Combine(Path.GetTempPath(), "velotrix-show-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(options.DataDir);
@@ -77,14 +81,20 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        // The atlas needs no window: it is painted on other cores while the window and its GL context open,
-        // from copies of what the game registered.
-        var sprites = SpriteRegistry.Known.ToList();
-        var icons = IconRegistry.Known.ToList();
-        atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
-        // Nor do the game's statics, the log and the saved progress: they are made ready alongside.
-        var preparing = Task.Run(Prepare);
+        // Nothing of this needs the window: once the game has registered its sprites, the atlas is painted on
+        // other cores from copies of them, and the game's statics, the log and the saved progress are made ready,
+        // all while the window and its GL context open.
+        var preparing = Task.Run(() =>
+        {
+            registering.GetAwaiter().GetResult();
+            var sprites = SpriteRegistry.Known.ToList();
+            var icons = IconRegistry.Known.ToList();
+            atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
+            Prepare();
+        });
         bool opened = OpenWindow();
+        // The first frame is the loading screen's backdrop, up at once; fonts, renderers and the loading scene follow.
+        if (opened) PresentBackdrop();
         preparing.GetAwaiter().GetResult();
         if (!opened) return 1;
         if (windowSettingsProblem != null) Log.Warning(windowSettingsProblem);
@@ -135,6 +145,17 @@ public sealed class DesktopApp : IDisposable
             if (savedWindow.Fullscreen) window.ToggleFullscreen();
         }
         if (!window.IsFullscreen) lastWindowed = window.Bounds;
+    }
+
+    private void PresentBackdrop()
+    {
+        UpdateScreen();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Letterbox);
+        Raylib.DrawRectangle((int)gameArea.X, (int)gameArea.Y, (int)MathF.Ceiling(gameArea.Width), (int)MathF.Ceiling(gameArea.Height),
+            SceneRenderer.ToRaylib(LoadingScreenView.Backdrop));
+        Raylib.EndDrawing();
+        timings?.FirstFrameShown();
     }
 
     /// <summary>Everything before the first frame that needs no window.</summary>
