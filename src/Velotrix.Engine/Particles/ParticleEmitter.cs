@@ -181,6 +181,8 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Advances the effect by <paramref name="dt"/> seconds.</summary>
     internal void Simulate(float dt)
     {
+        // Most emitters of a course sit idle most of the time: nothing to age, emit or place.
+        if (count == 0 && !emitting) return;
         if (dt > 0f) AgeParticles(dt);
         if (emitting && dt > 0f) RunEmission(dt);
         UpdateWorldPositions();
