@@ -355,9 +355,9 @@ public sealed class PhysicsWorld : IDisposable
             var p = new Vector2(body.Position.X, body.Position.Y);
             float angle = body.Rotation;
             var t = rb.Transform;
-            bool moved = p != rb.SyncedPosition;
+            bool shifted = p != rb.SyncedPosition;
             bool turned = angle != rb.SyncedAngle;
-            if (moved)
+            if (shifted)
             {
                 float z = t.Position.Z;
                 t.Position = new Vector3(p.X, p.Y, z);
@@ -366,10 +366,12 @@ public sealed class PhysicsWorld : IDisposable
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - rb.SyncedAngle) * t.Rotation;
             rb.SyncedPosition = p;
             rb.SyncedAngle = angle;
+            if (rb.Attached.Count == 0) continue;
+            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
             for (int k = 0; k < rb.Attached.Count; k++)
             {
                 var c = rb.Attached[k];
-                c.WorldQuad = BodyToWorld(body, c.LocalQuad);
+                c.WorldQuad = BodyToWorld(p, cos, sin, c.LocalQuad);
             }
         }
         // The solver moved these, not code: the engine already holds where they are.
@@ -858,12 +860,12 @@ public sealed class PhysicsWorld : IDisposable
 
     private static Quad BodyToWorld(Body body, in Quad local)
     {
-        var p = new Vector2(body.Position.X, body.Position.Y);
         float a = body.Rotation;
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        return new Quad(Rotate(local.P0, cos, sin) + p, Rotate(local.P1, cos, sin) + p,
-            Rotate(local.P2, cos, sin) + p, Rotate(local.P3, cos, sin) + p);
+        return BodyToWorld(new Vector2(body.Position.X, body.Position.Y), MathF.Cos(a), MathF.Sin(a), local);
     }
+
+    private static Quad BodyToWorld(Vector2 p, float cos, float sin, in Quad local) =>
+        new(Rotate(local.P0, cos, sin) + p, Rotate(local.P1, cos, sin) + p, Rotate(local.P2, cos, sin) + p, Rotate(local.P3, cos, sin) + p);
 
     private static Quad WorldToBody(Body body, in Quad worldQuad)
     {
