@@ -36,8 +36,8 @@ public static class StandingsBench
         int riders = owner.players.Count;
         // One ranking per call: the figure is per rider, so each round's time is split over the riders.
         var perRanking = FrameMeter.Measure(ranker.FinishUpdateRanks, MeasuredRankings);
-        Console.WriteLine($"standings: {perRanking.MedianMs / riders:0.0000} ms/rider (median of {perRanking.Rounds}, " +
-                          $"{perRanking.MinMs / riders:0.0000}-{perRanking.MaxMs / riders:0.0000}), {perRanking.BytesPerFrame:0} B/ranking, " +
+        Console.WriteLine($"standings: {perRanking.MedianMs / riders:0.00000} ms/rider (median of {perRanking.Rounds}, " +
+                          $"{perRanking.MinMs / riders:0.00000}-{perRanking.MaxMs / riders:0.00000}), {perRanking.BytesPerFrame:0} B/ranking, " +
                           $"warmed {perRanking.WarmupSeconds:0.0} s");
     }
 }
