@@ -38,6 +38,10 @@ public sealed class PhysicsWorld : IDisposable
     // The colliders that move with a body, in the order of the world's list (reports keep that order).
     private readonly List<Collider> attached = new();
     private bool attachedStale;
+    // Layers that hold any collider, and any trigger: a swept-overlap query that could meet none of them is skipped.
+    private int layersInUse;
+    private int triggerLayersInUse;
+    private bool layersStale = true;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<HingeJoint> joints = new();
     private readonly Dictionary<long, PhysicsPair> triggerPairs = new();
@@ -89,6 +93,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Owner = null;
         attachedStale = true;
         colliders.Add(c);
+        layersStale = true;
         Watch(c.Transform, c);
         c.Dirty = false;
         MarkDirty(c);
@@ -99,6 +104,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!c.InWorld) return;
         c.InWorld = false;
         colliders.Remove(c);
+        layersStale = true;
         Unwatch(c.Transform, c);
         if (c.Dirty)
         {
@@ -234,6 +240,7 @@ public sealed class PhysicsWorld : IDisposable
         WriteBack();
         stamp++;
         if (attachedStale) CollectAttached();
+        if (layersStale) CollectLayers();
         FindTriggerOverlaps();
         FindSolidContacts();
         EndStalePairs(triggerPairs, PhysicsReportQueue.Kind.TriggerExit);
@@ -241,6 +248,20 @@ public sealed class PhysicsWorld : IDisposable
         // Static colliders keep their previous outline equal to the current one whenever they are placed.
         for (int i = 0; i < attached.Count; i++)
             attached[i].PreviousQuad = attached[i].WorldQuad;
+    }
+
+    private void CollectLayers()
+    {
+        layersStale = false;
+        layersInUse = 0;
+        triggerLayersInUse = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            int layer = colliders[i].CachedLayer;
+            if (layer < 0 || layer >= LayerMask.LayerCount) continue;
+            layersInUse |= 1 << layer;
+            if (colliders[i].IsTrigger) triggerLayersInUse |= 1 << layer;
+        }
     }
 
     private void CollectAttached()
@@ -449,7 +470,11 @@ public sealed class PhysicsWorld : IDisposable
             c.Fixture!.Friction = c.Friction;
             c.Fixture.Restitution = c.Bounciness;
         }
-        if (c.CachedLayer != c.GameObject.Layer || rebuild) ApplyFilter(c);
+        if (c.CachedLayer != c.GameObject.Layer || rebuild)
+        {
+            ApplyFilter(c);
+            layersStale = true;
+        }
         c.CachedLayer = c.GameObject.Layer;
         c.WorldQuad = owner != null ? BodyToWorld(frame, c.LocalQuad) : worldQuad;
         // Placed, reshaped, static or teleported: nothing was swept on the way here.
@@ -563,6 +588,10 @@ public sealed class PhysicsWorld : IDisposable
         {
             var a = attached[i];
             if (a.Owner == null || a.Fixture == null) continue;
+            // Only pairs with a trigger on a layer this one meets can report (see OnTriggerCandidate).
+            int layer = a.CachedLayer;
+            if (layer < 0 || layer >= LayerMask.LayerCount) continue;
+            if ((Physics.CollisionMaskOf(layer) & (a.IsTrigger ? layersInUse : triggerLayersInUse)) == 0) continue;
             a.PreviousQuad.Bounds(out var min0, out var max0);
             a.WorldQuad.Bounds(out var min1, out var max1);
             var aabb = new AABB(ToAether(Vector2.Min(min0, min1)), ToAether(Vector2.Max(max0, max1)));

@@ -106,6 +106,28 @@ public class MoveTrackingTests
         Assert.True(rb.Position.Y < -1f, $"still held at {rb.Position.Y}");
     }
 
+    [Fact]
+    public void ATriggerPutOnALayerTheBodyMeetsStartsReportingAtTheNextStep()
+    {
+        var rb = PhysicsBed.Body("rider", Vector2.Zero, Vector2.One, TestWorld.Body);
+        var log = rb.GameObject.AddComponent<ReportLog>();
+        var gate = PhysicsBed.Box("gate", Vector2.Zero, new Vector2(2f, 2f), TestWorld.Prop, trigger: true);
+        PhysicsBed.Steps(3);
+        Assert.Equal(0, log.Count("enter"));
+
+        gate.GameObject.Layer = TestWorld.Lane;
+        PhysicsBed.Steps(2);
+        Assert.Equal(1, log.Count("enter"));
+
+        // And a trigger added later, on a layer no collider used before, is found too.
+        gate.GameObject.Layer = TestWorld.Prop;
+        PhysicsBed.Steps(2);
+        Assert.Equal(1, log.Count("exit"));
+        var second = PhysicsBed.Box("second", Vector2.Zero, new Vector2(2f, 2f), TestWorld.Floor, trigger: true);
+        PhysicsBed.Steps(2);
+        Assert.Contains("enter:second@", string.Join(" ", log.Events));
+    }
+
     private static Matrix4x4 Compose(Transform t)
     {
         var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
