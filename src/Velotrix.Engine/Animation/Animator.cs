@@ -349,7 +349,7 @@ public sealed class Animator : Behaviour
         {
             var curve = curves[c];
             int b = state.CurveBones[c];
-            if (curve.HasRotation) rotations[b] = MathUtil.FromEuler(curve.RotationAt(clipTime));
+            if (curve.HasRotation) rotations[b] = curve.RotationQuaternionAt(clipTime);
             if (curve.HasPosition) positions[b] = curve.PositionAt(clipTime);
         }
     }
