@@ -18,6 +18,7 @@ public sealed class Transform : Component
     private bool rotationValid;
     private bool positionValid;
     private Matrix4x4 worldMatrix;
+    private int worldStamp;
     private Quaternion worldRotation;
     private Vector3 worldPosition;
 
@@ -128,6 +129,7 @@ public sealed class Transform : Component
                 var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
                 worldMatrix = parent == null ? m : m * parent.LocalToWorldMatrix;
                 matrixValid = true;
+                worldStamp++;
                 MarkRead();
             }
             return worldMatrix;
@@ -272,6 +274,9 @@ public sealed class Transform : Component
     {
         for (var t = this; t != null && t.movedSinceRead; t = t.parent) t.movedSinceRead = false;
     }
+
+    /// <summary>Changes each time the world matrix is worked out again (read it after <see cref="LocalToWorldMatrix"/>).</summary>
+    internal int WorldStamp => worldStamp;
 
     /// <summary>Brings the world values up to date, so the next move is seen (the physics calls it on what it watches).</summary>
     internal void Settle() => _ = LocalToWorldMatrix;
