@@ -57,9 +57,14 @@ public static class EngineBench
     {
         FrameMeter.Print("engine-frame", Measure(skipSolver: false));
         FrameMeter.Print("engine-logic", Measure(skipSolver: true));
+        // Where the frame's bytes come from: the physics library's time-of-impact queries copy both shapes'
+        // corners into new lists every call, and it has no way to reuse them. Without continuous collision they go.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        try { FrameMeter.Print("engine-frame (continuous collision off)", Measure(skipSolver: false)); }
+        finally { nkast.Aether.Physics2D.Settings.ContinuousPhysics = true; }
     }
 
-    private static (double, double) Measure(bool skipSolver)
+    private static FrameFigures Measure(bool skipSolver)
     {
         // The game's layers and collision table: the objects below sit on them.
         GameLayers.Register();

@@ -22,6 +22,7 @@ public static class Program
         ("store", StoreBench.Run),
         ("content-check", ContentCheckBench.Run),
         ("showbg", ShowBgBench.Run),
+        ("startup-ratio", StartupRatioBench.Run),
     };
 
     public static int Main(string[] args)

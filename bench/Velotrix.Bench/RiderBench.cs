@@ -16,6 +16,9 @@ public static class RiderBench
     public const int Riders = 3;
     public const int TapEvery = 60;
 
+    /// <summary>Frames for the menu to finish opening after the loading screen, before the race closes it.</summary>
+    public const int MenuSettleFrames = 60;
+
     public static void Run()
     {
         Run(LoopBed, "rider-frame");
@@ -25,6 +28,11 @@ public static class RiderBench
     private static void Run(string bed, string label)
     {
         using var game = HeadlessGame.Boot(new HeadlessGameOptions { FrameTime = 1f / 60f, RethrowComponentErrors = true });
+        // The screens of a race, as a player has them: past the loading screen, the menu closed, the race HUD up.
+        game.RunToMenu();
+        game.Step(MenuSettleFrames);
+        UIManager.Instance?.uimenu?.CloseUI();
+        UIManager.Instance?.uigame?.ShowUI();
         var race = AddRaceOwner(game.Scene);
         // Laps without eliminations: an elimination race would take the riders out after the first lap and leave
         // the rest of the run timing riders standing still.
@@ -48,6 +56,7 @@ public static class RiderBench
             rider.SetStartDirection(level.GetStartDirection());
         }
         game.Step();
+        level.OnGameStarted(level);
         foreach (var rider in riders) rider.OnGameStarted(level);
 
         int frame = 0;
@@ -56,6 +65,10 @@ public static class RiderBench
             if (++frame % TapEvery == 0) game.Tap();
             game.Step();
         }));
+        // A bench whose riders stand still times nothing worth knowing.
+        int laps = 0;
+        foreach (var rider in riders) laps += rider.GetLapCount();
+        if (laps == 0) throw new InvalidOperationException("rider bench: the riders never rode a lap");
     }
 
     private static GameManager AddRaceOwner(Scene scene)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Velotrix.Engine;
 using Velotrix.Game;
@@ -11,7 +10,6 @@ namespace Velotrix.Bench;
 /// </summary>
 public static class StandingsBench
 {
-    private const int WarmUpRankings = 200;
     private const int MeasuredRankings = 20000;
 
     // Nav-point places round the course: ground floor, a climb, the top floor.
@@ -35,14 +33,11 @@ public static class StandingsBench
             owner.players[i].isGamePlaying = true;
             owner.players[i].NavPoint!.Position = Places[i % Places.Length];
         }
-        for (int i = 0; i < WarmUpRankings; i++) ranker.FinishUpdateRanks();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredRankings; i++) ranker.FinishUpdateRanks();
-        clock.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         int riders = owner.players.Count;
-        double perRider = clock.Elapsed.TotalMilliseconds / MeasuredRankings / riders;
-        Console.WriteLine($"standings: {perRider:0.0000} ms/rider, {allocated / (double)MeasuredRankings:0} B/ranking");
+        // One ranking per call: the figure is per rider, so each round's time is split over the riders.
+        var perRanking = FrameMeter.Measure(ranker.FinishUpdateRanks, MeasuredRankings);
+        Console.WriteLine($"standings: {perRanking.MedianMs / riders:0.00000} ms/rider (median of {perRanking.Rounds}, " +
+                          $"{perRanking.MinMs / riders:0.00000}-{perRanking.MaxMs / riders:0.00000}), {perRanking.BytesPerFrame:0} B/ranking, " +
+                          $"warmed {perRanking.WarmupSeconds:0.0} s");
     }
 }

@@ -39,9 +39,9 @@ public static class StoreBench
                           $"with the gem counter's roll-up stopped: {still.Ms:F4} ms, {still.Bytes:F0} B)");
 
         store.OnClickTrickBtn();
-        var preview = FrameMeter.Measure(() => game.Step(), FrameMeter.DefaultWarmup, PreviewFrames);
+        var preview = FrameMeter.Measure(() => game.Step(), PreviewFrames / FrameMeter.DefaultRounds);
         if (!store.IsTrickPreviewRunning) throw new InvalidOperationException("the trick preview stopped");
-        Console.WriteLine($"store-frame: {preview.MsPerFrame:F4} ms/frame, {preview.BytesPerFrame:F0} B/frame (trick preview, {PreviewFrames} frames)");
+        Console.WriteLine($"store-frame: {preview} (trick preview)");
     }
 
     // The charge rolls the gem counter for a second, rewriting its number as it changes; stopping the roll shows

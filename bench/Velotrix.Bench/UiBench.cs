@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Velotrix.Engine;
 using Velotrix.Game;
@@ -12,7 +11,6 @@ namespace Velotrix.Bench;
 public static class UiBench
 {
     private const float FrameTime = 1f / 60f;
-    private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 2000;
     private const int Rows = 60;
 
@@ -39,17 +37,8 @@ public static class UiBench
 
         var pointer = new HeldPointer { Position = canvas.CanvasToWindow(new Vector2(-250, 500)) };
         Input.Source = pointer;
-        var warming = Stopwatch.StartNew();
-        for (int i = 0; i < WarmUpFrames || warming.Elapsed < FrameMeter.MinWarmupTime; i++) GameLoop.Frame(FrameTime);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) GameLoop.Frame(FrameTime);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        double ms = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
-        Console.WriteLine($"ui-frame: {ms:0.000} ms/frame, {bytes / MeasuredFrames} B/frame ({widgets} widgets, {canvas.DrawList.Count} draw commands)");
+        var figures = FrameMeter.Measure(() => GameLoop.Frame(FrameTime), MeasuredFrames);
+        Console.WriteLine($"ui-frame: {figures} ({widgets} widgets, {canvas.DrawList.Count} draw commands)");
     }
 
     private static int Build(Transform root)

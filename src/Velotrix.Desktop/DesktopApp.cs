@@ -65,10 +65,14 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
 
-    public DesktopApp(CommandLine options)
+    private readonly Task registering;
+
+    /// <param name="registering">The game's registration of layers, palette, sprites and icons, running on another core.</param>
+    public DesktopApp(CommandLine options, Task registering)
     {
         this.options = options;
         input = new InputGate(machineInput);
+        this.registering = registering;
         // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
         // A screen shown over fixture progress, or a replay ridden again, must never touch the player's own progress.
         showFolder = (options.Show != null || LaunchOptions.Replay != null) && options.DataDir == null;
@@ -85,14 +89,20 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        // The atlas needs no window: it is painted on other cores while the window and its GL context open,
-        // from copies of what the game registered.
-        var sprites = SpriteRegistry.Known.ToList();
-        var icons = IconRegistry.Known.ToList();
-        atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
-        // Nor do the game's statics, the log and the saved progress: they are made ready alongside.
-        var preparing = Task.Run(Prepare);
+        // Nothing of this needs the window: once the game has registered its sprites, the atlas is painted on
+        // other cores from copies of them, and the game's statics, the log and the saved progress are made ready,
+        // all while the window and its GL context open.
+        var preparing = Task.Run(() =>
+        {
+            registering.GetAwaiter().GetResult();
+            var sprites = SpriteRegistry.Known.ToList();
+            var icons = IconRegistry.Known.ToList();
+            atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
+            Prepare();
+        });
         bool opened = OpenWindow();
+        // The first frame is the loading screen's backdrop, up at once; fonts, renderers and the loading scene follow.
+        if (opened) PresentBackdrop();
         preparing.GetAwaiter().GetResult();
         // After the statics' reset: the run's memory and class, and what opening the window said, go to the log once.
         AppInfo.SystemMemoryMB = AppInfo.DetectSystemMemoryMB();
@@ -148,6 +158,17 @@ public sealed class DesktopApp : IDisposable
             if (savedWindow.Fullscreen) window.ToggleFullscreen();
         }
         if (!window.IsFullscreen) lastWindowed = window.Bounds;
+    }
+
+    private void PresentBackdrop()
+    {
+        UpdateScreen();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Letterbox);
+        Raylib.DrawRectangle((int)gameArea.X, (int)gameArea.Y, (int)MathF.Ceiling(gameArea.Width), (int)MathF.Ceiling(gameArea.Height),
+            SceneRenderer.ToRaylib(LoadingScreenView.Backdrop));
+        Raylib.EndDrawing();
+        timings?.FirstFrameShown();
     }
 
     /// <summary>Everything before the first frame that needs no window.</summary>

@@ -10,8 +10,9 @@ public static class Program
     public static int Main(string[] args)
     {
         // Every command (the window, the checks, the simulation, the pictures) sees the game's layers, palette,
-        // sprites and icons.
-        GameRegistry.Register();
+        // sprites and icons. They are registered on another core while the arguments are read and, for the game,
+        // while its window opens; every other command waits for them first.
+        var registering = Task.Run(GameRegistry.Register);
         var options = CommandLine.Parse(args, out var error);
         if (error != null)
         {
@@ -24,6 +25,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (!OpensTheWindow(options)) registering.GetAwaiter().GetResult();
         // The course builder writes a content folder of its own; every other command reads one.
         if (!options.BuildCourses && ToolContent.Problem(options.ContentDir) is { } contentProblem)
         {
@@ -63,7 +65,7 @@ public static class Program
         LaunchOptions.RaceAtOnce = options.Race;
         LaunchOptions.RaceCourse = options.Race ? options.RaceCourse : null;
         LaunchOptions.ShowScreen = options.Show;
-        using var app = new DesktopApp(options);
+        using var app = new DesktopApp(options, registering);
         return app.Run();
     }
 
@@ -82,6 +84,11 @@ public static class Program
         LaunchOptions.Replay = replay;
         return true;
     }
+
+    /// <summary>The game itself rather than one of the tools (a new tool goes here too, so it waits for the registry).</summary>
+    private static bool OpensTheWindow(CommandLine o) =>
+        !o.CheckContent && o.KillHarness == null && !o.Simulate && o.RenderCourse == null && !o.BuildCourses && !o.BuildMapPictures &&
+        o.RenderLooksFile == null && !o.SeasonTable && !o.BuildScenes && o.RenderScenesFile == null && !(o.ReplayFile != null && o.Verify);
 
     private static bool ReadScript(CommandLine options)
     {

@@ -38,6 +38,15 @@ public sealed class StartupTimings
         output.WriteLine($"timings: window drawn at {window.Frame.Width} x {window.Frame.Height}{larger}");
     }
 
+    /// <summary>The window presented its first frame (the start-up backdrop, or else the first game frame).</summary>
+    public void FirstFrameShown()
+    {
+        if (firstFrameReported) return;
+        firstFrameReported = true;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: first frame drawn {0:0.000} s after process start", since.TotalSeconds));
+    }
+
     /// <summary>Called after every frame the window has drawn, with its frame time.</summary>
     public void AfterFrame(float dt)
     {
@@ -45,12 +54,7 @@ public sealed class StartupTimings
         double now = clock.Elapsed.TotalSeconds;
         double wall = now - lastFrameAt;
         lastFrameAt = now;
-        if (!firstFrameReported)
-        {
-            firstFrameReported = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: first frame drawn {0:0.000} s after process start", since.TotalSeconds));
-        }
+        FirstFrameShown();
         if (raceReported) return;
         var level = GameManager.Instance?.currentLevel;
         if (level == null || !level.isGamePlaying) return;

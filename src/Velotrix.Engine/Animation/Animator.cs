@@ -334,8 +334,7 @@ public sealed class Animator : Behaviour
         {
             var bone = bones[b];
             if (bone == null || bone.IsDestroyed) continue;
-            bone.LocalPosition = position[b];
-            bone.LocalRotation = rotation[b];
+            bone.SetLocalPose(position[b], rotation[b]);
         }
     }
 
@@ -350,7 +349,7 @@ public sealed class Animator : Behaviour
         {
             var curve = curves[c];
             int b = state.CurveBones[c];
-            if (curve.HasRotation) rotations[b] = MathUtil.FromEuler(curve.RotationAt(clipTime));
+            if (curve.HasRotation) rotations[b] = curve.RotationQuaternionAt(clipTime);
             if (curve.HasPosition) positions[b] = curve.PositionAt(clipTime);
         }
     }

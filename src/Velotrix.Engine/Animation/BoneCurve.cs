@@ -45,6 +45,30 @@ public sealed class BoneCurve
     /// <summary>The Euler rotation at a time (held before the first and after the last key).</summary>
     public Vector3 RotationAt(float time) => Sample(RotationKeys, time, Interpolation);
 
+    // Most curves of a clip hold a bone still, and a still bone asks for the same angles every frame: the last
+    // turn is kept, keyed on the angles' exact bits so the answer is always what the conversion would give.
+    private Vector3 lastEuler;
+    private Quaternion lastRotation;
+    private bool hasLast;
+
+    /// <summary>The local rotation at a time, as the animator applies it.</summary>
+    internal Quaternion RotationQuaternionAt(float time)
+    {
+        var euler = RotationAt(time);
+        if (!hasLast || !SameBits(euler, lastEuler))
+        {
+            lastRotation = MathUtil.FromEuler(euler);
+            lastEuler = euler;
+            hasLast = true;
+        }
+        return lastRotation;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     /// <summary>The position at a time (held before the first and after the last key).</summary>
     public Vector3 PositionAt(float time) => Sample(PositionKeys, time, Interpolation);
 

@@ -27,6 +27,8 @@ public sealed class NavGraph
     private readonly int[] inStart;
     private readonly int[] inEdges;
     private readonly int[] candidates;
+    // Each edge's separation from the point of the latest locate, so the close ones are picked without projecting again.
+    private readonly float[] separations;
     private readonly NavShortestPaths toTarget;
     private readonly NavShortestPaths fromMemory;
     private NavLocation cachedTarget = NavLocation.None;
@@ -72,6 +74,7 @@ public sealed class NavGraph
             inEdges[inStart[edgeTo[e]] + inFill[edgeTo[e]]++] = e;
         }
         candidates = new int[m];
+        separations = new float[m];
         toTarget = new NavShortestPaths(this);
         fromMemory = new NavShortestPaths(this);
     }
@@ -122,6 +125,7 @@ public sealed class NavGraph
         for (int e = 0; e < edgeFrom.Length; e++)
         {
             var here = ProjectOnto(e, point);
+            separations[e] = here.Separation;
             if (here.Separation < best.Separation) best = here;
         }
         if (!best.IsValid || best.Separation > captureDistance) return NavLocation.None;
@@ -130,7 +134,7 @@ public sealed class NavGraph
         int count = 0;
         float limit = MathF.Min(best.Separation + tieMargin, captureDistance);
         for (int e = 0; e < edgeFrom.Length; e++)
-            if (ProjectOnto(e, point).Separation <= limit) candidates[count++] = e;
+            if (separations[e] <= limit) candidates[count++] = e;
         if (count < 2) return best;
 
         fromMemory.Run(edgeTo[previous.Edge], (1f - previous.T) * edgeLength[previous.Edge], againstEdges: false);

@@ -151,6 +151,7 @@ public sealed class ParticleEmitter : Behaviour
         n = Scaled(n);
         for (int i = 0; i < n; i++) EmitOne(frame);
         UpdateWorldPositions();
+        ParticleRegistry.Wake(this);
     }
 
     private void StartEmitting()
@@ -160,6 +161,7 @@ public sealed class ParticleEmitter : Behaviour
         burstDue = true;
         cycleTime = 0f;
         emitDebt = 0f;
+        ParticleRegistry.Wake(this);
     }
 
     private void EnsureCapacity()
@@ -179,6 +181,12 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds.</summary>
+    /// <summary>Place among the emitters the registry steps (emitting, or with particles still alive); -1 when idle.</summary>
+    internal int LiveIndex = -1;
+
+    /// <summary>Nothing to age, emit or place: the registry stops stepping it until it plays or emits again.</summary>
+    internal bool IsIdle => count == 0 && !emitting;
+
     internal void Simulate(float dt)
     {
         if (dt > 0f) AgeParticles(dt);
@@ -317,5 +325,6 @@ public sealed class ParticleEmitter : Behaviour
         emitting = false;
         random = null;
         seedInUse = 0;
+        LiveIndex = -1;
     }
 }

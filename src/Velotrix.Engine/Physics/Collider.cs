@@ -29,7 +29,6 @@ public abstract class Collider : Behaviour
     internal Quad LocalQuad;
     internal Quad WorldQuad;
     internal Quad PreviousQuad;
-    internal long Signature;
     internal int CachedLayer;
     internal float BoundsCenterZ;
     internal float BoundsSizeZ;
@@ -115,6 +114,5 @@ public abstract class Collider : Behaviour
         FrameBody = null;
         OwnStaticBody = null;
         Fixture = null;
-        Signature = 0;
     }
 }

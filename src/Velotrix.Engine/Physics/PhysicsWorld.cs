@@ -34,6 +34,14 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Body worldAnchor;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
+    private readonly List<Transform> moved = new();
+    // The colliders that move with a body, in the order of the world's list (reports keep that order).
+    private readonly List<Collider> attached = new();
+    private bool attachedStale;
+    // Layers that hold any collider, and any trigger: a swept-overlap query that could meet none of them is skipped.
+    private int layersInUse;
+    private int triggerLayersInUse;
+    private bool layersStale = true;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<HingeJoint> joints = new();
     private readonly Dictionary<long, PhysicsPair> triggerPairs = new();
@@ -80,11 +88,13 @@ public sealed class PhysicsWorld : IDisposable
         if (c.Id == 0) c.Id = ++nextColliderId;
         c.World = this;
         c.InWorld = true;
-        c.Signature = 0;
         c.Fixture = null;
         c.FrameBody = null;
         c.Owner = null;
+        attachedStale = true;
         colliders.Add(c);
+        layersStale = true;
+        Watch(c.Transform, c);
         c.Dirty = false;
         MarkDirty(c);
     }
@@ -94,6 +104,8 @@ public sealed class PhysicsWorld : IDisposable
         if (!c.InWorld) return;
         c.InWorld = false;
         colliders.Remove(c);
+        layersStale = true;
+        Unwatch(c.Transform, c);
         if (c.Dirty)
         {
             dirty.Remove(c);
@@ -112,6 +124,7 @@ public sealed class PhysicsWorld : IDisposable
             ApplyMass(owner);
         }
         c.Owner = null;
+        attachedStale = true;
         EndPairsOf(c);
     }
 
@@ -134,6 +147,7 @@ public sealed class PhysicsWorld : IDisposable
         rb.Configure(body);
         ApplyMass(rb);
         bodies.Add(rb);
+        Watch(t, rb);
         MarkSynced(rb);
         ownersDirty = true;
         jointsDirty = true;
@@ -149,12 +163,14 @@ public sealed class PhysicsWorld : IDisposable
             c.Fixture = null;
             c.FrameBody = null;
             c.Owner = null;
+        attachedStale = true;
             MarkDirty(c);
         }
         rb.Attached.Clear();
         if (!disposed) world.Remove(rb.Body);
         rb.Body = null;
         bodies.Remove(rb);
+        Unwatch(rb.Transform, rb);
         ownersDirty = true;
         jointsDirty = true;
     }
@@ -223,12 +239,37 @@ public sealed class PhysicsWorld : IDisposable
         if (!SkipSolverForBenchmark) world.Step(dt);
         WriteBack();
         stamp++;
+        if (attachedStale) CollectAttached();
+        if (layersStale) CollectLayers();
         FindTriggerOverlaps();
         FindSolidContacts();
         EndStalePairs(triggerPairs, PhysicsReportQueue.Kind.TriggerExit);
         EndStalePairs(contactPairs, PhysicsReportQueue.Kind.CollisionExit);
+        // Static colliders keep their previous outline equal to the current one whenever they are placed.
+        for (int i = 0; i < attached.Count; i++)
+            attached[i].PreviousQuad = attached[i].WorldQuad;
+    }
+
+    private void CollectLayers()
+    {
+        layersStale = false;
+        layersInUse = 0;
+        triggerLayersInUse = 0;
         for (int i = 0; i < colliders.Count; i++)
-            colliders[i].PreviousQuad = colliders[i].WorldQuad;
+        {
+            int layer = colliders[i].CachedLayer;
+            if (layer < 0 || layer >= LayerMask.LayerCount) continue;
+            layersInUse |= 1 << layer;
+            if (colliders[i].IsTrigger) triggerLayersInUse |= 1 << layer;
+        }
+    }
+
+    private void CollectAttached()
+    {
+        attachedStale = false;
+        attached.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].Owner != null) attached.Add(colliders[i]);
     }
 
     internal void DeliverReports()
@@ -247,12 +288,30 @@ public sealed class PhysicsWorld : IDisposable
             ownersDirty = false;
             for (int i = 0; i < colliders.Count; i++) MarkDirty(colliders[i]);
         }
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Teleported = false;
+        // Only what code moved since the last step: bodies first, so their colliders see where they went.
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Dirty || c.CachedLayer != c.GameObject.Layer || c.Signature != Signature(c.Transform))
-                UpdateCollider(c);
+            var t = moved[i];
+            t.MoveQueued = false;
+            t.Settle();
+            var users = t.PhysicsUsers;
+            if (users == null) continue;
+            for (int k = 0; k < users.Count; k++)
+                if (users[k] is Rigidbody rb && rb.World == this && rb.Body != null) SyncBody(rb);
+        }
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var users = moved[i].PhysicsUsers;
+            if (users == null) continue;
+            for (int k = 0; k < users.Count; k++)
+                if (users[k] is Collider c && c.World == this) MarkDirty(c);
+        }
+        moved.Clear();
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.InWorld && c.Dirty) UpdateCollider(c);
         }
         dirty.Clear();
         for (int i = 0; i < bodies.Count; i++)
@@ -269,12 +328,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncBody(Rigidbody rb)
     {
-        rb.Teleported = false;
         var body = rb.Body!;
         var t = rb.Transform;
-        long sig = Signature(t);
-        if (sig == rb.Signature) return;
-        rb.Signature = sig;
         var p3 = t.Position;
         var p = new Vector2(p3.X, p3.Y);
         float angle = ZAngle(t.Rotation);
@@ -296,7 +351,6 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.Body == null) return;
         rb.SyncedPosition = new Vector2(rb.Body.Position.X, rb.Body.Position.Y);
         rb.SyncedAngle = rb.Body.Rotation;
-        rb.Signature = Signature(rb.Transform);
     }
 
     /// <summary>Moves a body at once; its triggers report what lies at the destination, not what lay on the way.</summary>
@@ -314,6 +368,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void WriteBack()
     {
+        int movedByCode = moved.Count;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -321,9 +376,9 @@ public sealed class PhysicsWorld : IDisposable
             var p = new Vector2(body.Position.X, body.Position.Y);
             float angle = body.Rotation;
             var t = rb.Transform;
-            bool moved = p != rb.SyncedPosition;
+            bool shifted = p != rb.SyncedPosition;
             bool turned = angle != rb.SyncedAngle;
-            if (moved)
+            if (shifted)
             {
                 float z = t.Position.Z;
                 t.Position = new Vector3(p.X, p.Y, z);
@@ -332,13 +387,21 @@ public sealed class PhysicsWorld : IDisposable
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - rb.SyncedAngle) * t.Rotation;
             rb.SyncedPosition = p;
             rb.SyncedAngle = angle;
-            if (moved || turned) rb.Signature = Signature(t);
+            if (rb.Attached.Count == 0) continue;
+            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
             for (int k = 0; k < rb.Attached.Count; k++)
             {
                 var c = rb.Attached[k];
-                c.WorldQuad = BodyToWorld(body, c.LocalQuad);
+                c.WorldQuad = BodyToWorld(p, cos, sin, c.LocalQuad);
             }
         }
+        // The solver moved these, not code: the engine already holds where they are.
+        for (int i = movedByCode; i < moved.Count; i++)
+        {
+            moved[i].MoveQueued = false;
+            moved[i].Settle();
+        }
+        moved.RemoveRange(movedByCode, moved.Count - movedByCode);
     }
 
     // ---------------------------------------------------------------- colliders and fixtures
@@ -393,6 +456,7 @@ public sealed class PhysicsWorld : IDisposable
             oldOwner?.Attached.Remove(c);
             owner?.Attached.Add(c);
             c.Owner = owner;
+            attachedStale = true;
         }
         bool firstPlacement = c.Fixture == null;
         if (rebuild)
@@ -406,12 +470,15 @@ public sealed class PhysicsWorld : IDisposable
             c.Fixture!.Friction = c.Friction;
             c.Fixture.Restitution = c.Bounciness;
         }
-        if (c.CachedLayer != c.GameObject.Layer || rebuild) ApplyFilter(c);
+        if (c.CachedLayer != c.GameObject.Layer || rebuild)
+        {
+            ApplyFilter(c);
+            layersStale = true;
+        }
         c.CachedLayer = c.GameObject.Layer;
         c.WorldQuad = owner != null ? BodyToWorld(frame, c.LocalQuad) : worldQuad;
         // Placed, reshaped, static or teleported: nothing was swept on the way here.
         if (firstPlacement || rebuild || owner == null || owner.Teleported) c.PreviousQuad = c.WorldQuad;
-        c.Signature = Signature(t);
         if (rebuild)
         {
             if (oldOwner != null && oldOwner != owner) ApplyMass(oldOwner);
@@ -517,10 +584,14 @@ public sealed class PhysicsWorld : IDisposable
 
     private void FindTriggerOverlaps()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < attached.Count; i++)
         {
-            var a = colliders[i];
+            var a = attached[i];
             if (a.Owner == null || a.Fixture == null) continue;
+            // Only pairs with a trigger on a layer this one meets can report (see OnTriggerCandidate).
+            int layer = a.CachedLayer;
+            if (layer < 0 || layer >= LayerMask.LayerCount) continue;
+            if ((Physics.CollisionMaskOf(layer) & (a.IsTrigger ? layersInUse : triggerLayersInUse)) == 0) continue;
             a.PreviousQuad.Bounds(out var min0, out var max0);
             a.WorldQuad.Bounds(out var min1, out var max1);
             var aabb = new AABB(ToAether(Vector2.Min(min0, min1)), ToAether(Vector2.Max(max0, max1)));
@@ -767,16 +838,38 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---------------------------------------------------------------- helpers
 
-    /// <summary>Changes whenever the transform or any parent changes, or the chain of parents does.</summary>
-    internal static long Signature(Transform t)
+    /// <summary>A watched transform or one of its parents moved (or was re-parented) since the world last looked.</summary>
+    internal void TransformMoved(Transform t)
     {
-        ulong h = 1469598103934665603UL;
-        for (var p = t; p != null; p = p.Parent)
-        {
-            h = (h ^ (uint)p.Version) * 1099511628211UL;
-            h = (h ^ (uint)RuntimeHelpers.GetHashCode(p)) * 1099511628211UL;
-        }
-        return (long)h;
+        t.MoveQueued = true;
+        moved.Add(t);
+    }
+
+    private void Watch(Transform t, Component user)
+    {
+        (t.PhysicsUsers ??= new List<Component>(2)).Add(user);
+        // Queued by a world it has left: that world may not step again, so this one looks too.
+        if (t.MoveQueued && t.PhysicsWatcher != this) moved.Add(t);
+        t.PhysicsWatcher = this;
+        // Up to date now, so its next move (or a parent's) reaches the world.
+        t.Settle();
+    }
+
+    private static void Unwatch(Transform t, Component user)
+    {
+        var users = t.PhysicsUsers;
+        if (users == null) return;
+        users.Remove(user);
+        if (users.Count == 0) t.PhysicsWatcher = null;
+    }
+
+    /// <summary>The object's layer changed: its colliders take the new filter at the next step.</summary>
+    internal static void LayerChanged(GameObject go)
+    {
+        var users = go.Transform.PhysicsUsers;
+        if (users == null) return;
+        for (int i = 0; i < users.Count; i++)
+            if (users[i] is Collider c) c.World?.MarkDirty(c);
     }
 
     /// <summary>Turn about Z of a rotation: the heading of its X axis on the course plane.</summary>
@@ -796,12 +889,12 @@ public sealed class PhysicsWorld : IDisposable
 
     private static Quad BodyToWorld(Body body, in Quad local)
     {
-        var p = new Vector2(body.Position.X, body.Position.Y);
         float a = body.Rotation;
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        return new Quad(Rotate(local.P0, cos, sin) + p, Rotate(local.P1, cos, sin) + p,
-            Rotate(local.P2, cos, sin) + p, Rotate(local.P3, cos, sin) + p);
+        return BodyToWorld(new Vector2(body.Position.X, body.Position.Y), MathF.Cos(a), MathF.Sin(a), local);
     }
+
+    private static Quad BodyToWorld(Vector2 p, float cos, float sin, in Quad local) =>
+        new(Rotate(local.P0, cos, sin) + p, Rotate(local.P1, cos, sin) + p, Rotate(local.P2, cos, sin) + p, Rotate(local.P3, cos, sin) + p);
 
     private static Quad WorldToBody(Body body, in Quad worldQuad)
     {
@@ -833,8 +926,11 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in movedColliders) RemoveCollider(c);
         foreach (var rb in movedBodies) RemoveBody(rb);
         disposed = true;
+        for (int i = 0; i < moved.Count; i++) moved[i].MoveQueued = false;
+        moved.Clear();
         world.Clear();
         colliders.Clear();
+        attached.Clear();
         bodies.Clear();
         joints.Clear();
         dirty.Clear();

@@ -27,7 +27,6 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsWorld? World;
     internal Body? Body;
     [NonCloned] internal List<Collider> Attached = new();
-    internal long Signature;
     internal Vector2 SyncedPosition;
     internal float SyncedAngle;
     internal bool HasPendingMove;
@@ -256,7 +255,6 @@ public sealed class Rigidbody : Behaviour
         World = null;
         Body = null;
         Attached = new List<Collider>();
-        Signature = 0;
         HasPendingMove = false;
         Teleported = false;
     }

@@ -78,9 +78,43 @@ public sealed class Visual : Behaviour
     /// <summary>The colour the glow shines with.</summary>
     public Color EffectiveGlowColor => glowColor ?? color;
 
+    // The shape's matrix is kept until its size, turn or offset change, and the world matrix until the object moves.
+    private bool shapeKept;
+    private Vector3 keptSize;
+    private Vector3 keptOffset;
+    private Quaternion keptRotation;
+    private Matrix4x4 shapeToLocal;
+    private int keptWorldStamp = -1;
+    private Matrix4x4 shapeToWorld;
+
     /// <summary>Matrix from the unit shape (centred, extent 1) to world space.</summary>
-    public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset) * Transform.LocalToWorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var toWorld = t.LocalToWorldMatrix;
+            if (!shapeKept || !SameBits(size, keptSize) || !SameBits(offset, keptOffset) || !SameBits(rotation, keptRotation))
+            {
+                shapeToLocal = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+                keptSize = size;
+                keptOffset = offset;
+                keptRotation = rotation;
+                shapeKept = true;
+                keptWorldStamp = -1;
+            }
+            if (keptWorldStamp != t.WorldStamp)
+            {
+                shapeToWorld = shapeToLocal * toWorld;
+                keptWorldStamp = t.WorldStamp;
+            }
+            return shapeToWorld;
+        }
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
 
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(offset);
@@ -105,6 +139,8 @@ public sealed class Visual : Behaviour
     {
         base.ResetEngineState();
         registered = false;
+        shapeKept = false;
+        keptWorldStamp = -1;
     }
 
     private void Changed()

@@ -10,7 +10,18 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public Transform Transform { get; }
-    public int Layer { get; set; }
+    private int layer;
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            PhysicsWorld.LayerChanged(this);
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public bool IsDestroyed { get; private set; }
     internal bool PendingDestroy;

@@ -11,8 +11,22 @@ public sealed class Transform : Component
     private Transform? parent;
     internal readonly List<Transform> children = new();
 
-    /// <summary>Bumped on every change of this transform; the physics facade uses it to notice moves by code.</summary>
-    internal int Version;
+    // World values are worked out on first use after a move and kept until this transform or a parent moves again.
+    // Invariant: a transform marked moved has every descendant marked too, so marking stops at one already marked.
+    private bool movedSinceRead = true;
+    private bool matrixValid;
+    private bool rotationValid;
+    private bool positionValid;
+    private Matrix4x4 worldMatrix;
+    private int worldStamp;
+    private Quaternion worldRotation;
+    private Vector3 worldPosition;
+
+    /// <summary>Colliders and bodies that sit on this transform, and the world told when it moves.</summary>
+    internal List<Component>? PhysicsUsers;
+    internal PhysicsWorld? PhysicsWatcher;
+    /// <summary>Already in the watcher's list of moved transforms.</summary>
+    internal bool MoveQueued;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -46,13 +60,33 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        get
+        {
+            if (parent == null) return localPosition;
+            if (!positionValid)
+            {
+                worldPosition = parent.TransformPoint(localPosition);
+                positionValid = true;
+                MarkRead();
+            }
+            return worldPosition;
+        }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        get
+        {
+            if (parent == null) return localRotation;
+            if (!rotationValid)
+            {
+                worldRotation = parent.Rotation * localRotation;
+                rotationValid = true;
+                MarkRead();
+            }
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -90,9 +124,26 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? m : m * parent.LocalToWorldMatrix;
+            if (!matrixValid)
+            {
+                var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                worldMatrix = parent == null ? m : m * parent.LocalToWorldMatrix;
+                matrixValid = true;
+                worldStamp++;
+                MarkRead();
+            }
+            return worldMatrix;
         }
+    }
+
+    /// <summary>Sets the local position and rotation together (an animated bone); the same pose again is no move.</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        if (position == localPosition && q == localRotation) return;
+        localPosition = position;
+        localRotation = q;
+        MarkMoved();
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -205,10 +256,30 @@ public sealed class Transform : Component
         return false;
     }
 
-    private void Touch()
+    private void Touch() => MarkMoved();
+
+    private void MarkMoved()
     {
-        Version++;
+        if (movedSinceRead) return;
+        movedSinceRead = true;
+        matrixValid = false;
+        rotationValid = false;
+        positionValid = false;
+        if (PhysicsWatcher != null && !MoveQueued) PhysicsWatcher.TransformMoved(this);
+        for (int i = 0; i < children.Count; i++) children[i].MarkMoved();
     }
+
+    /// <summary>A world value was read: the next move of this transform or a parent has to be passed down again.</summary>
+    private void MarkRead()
+    {
+        for (var t = this; t != null && t.movedSinceRead; t = t.parent) t.movedSinceRead = false;
+    }
+
+    /// <summary>Changes each time the world matrix is worked out again (read it after <see cref="LocalToWorldMatrix"/>).</summary>
+    internal int WorldStamp => worldStamp;
+
+    /// <summary>Brings the world values up to date, so the next move is seen (the physics calls it on what it watches).</summary>
+    internal void Settle() => _ = LocalToWorldMatrix;
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Velotrix.Engine;
 
@@ -185,19 +186,32 @@ internal sealed class UICanvasLayout
         return d != 0 ? d : a.TreeOrder.CompareTo(b.TreeOrder);
     }
 
-    private static void SortByDepth(List<UIWidget> widgets)
+    // Sort scratch, grown to the largest panel seen.
+    private long[] sortKeys = new long[64];
+    private UIWidget[] sortItems = new UIWidget[64];
+
+    /// <summary>Orders by depth, then tree order. Panels mix depths freely, so an insertion sort would go quadratic.</summary>
+    private void SortByDepth(List<UIWidget> widgets)
     {
-        for (int i = 0; i < widgets.Count; i++) widgets[i].SortKey = i;
-        for (int i = 1; i < widgets.Count; i++)
+        int n = widgets.Count;
+        bool sorted = true;
+        for (int i = 1; i < n && sorted; i++)
+            if (widgets[i - 1].Depth > widgets[i].Depth) sorted = false;
+        if (sorted) return;
+        if (sortKeys.Length < n)
         {
-            var w = widgets[i];
-            int j = i - 1;
-            while (j >= 0 && (widgets[j].Depth > w.Depth || (widgets[j].Depth == w.Depth && widgets[j].SortKey > w.SortKey)))
-            {
-                widgets[j + 1] = widgets[j];
-                j--;
-            }
-            widgets[j + 1] = w;
+            sortKeys = new long[n * 2];
+            sortItems = new UIWidget[n * 2];
         }
+        var span = CollectionsMarshal.AsSpan(widgets);
+        for (int i = 0; i < n; i++)
+        {
+            // Depth in the high half, tree order in the low: every key differs, so the order is the stable one.
+            sortKeys[i] = ((long)span[i].Depth << 32) | (uint)i;
+            sortItems[i] = span[i];
+        }
+        Array.Sort(sortKeys, sortItems, 0, n);
+        sortItems.AsSpan(0, n).CopyTo(span);
+        Array.Clear(sortItems, 0, n);
     }
 }

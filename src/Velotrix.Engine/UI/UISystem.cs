@@ -30,6 +30,12 @@ public static class UISystem
         }
     }
 
+    /// <summary>
+    /// Whether the frame loop lays out the canvases; a headless run that neither draws nor takes pointer input
+    /// turns it off (an explicit <see cref="LayoutAll"/> still lays out).
+    /// </summary>
+    public static bool LayoutEachFrame { get; set; } = true;
+
     /// <summary>Bumped when the measurer changes, so labels measure again.</summary>
     internal static int MeasurerVersion { get; private set; }
 
@@ -70,7 +76,7 @@ public static class UISystem
         float dt = Time.UnscaledDeltaTime;
         for (int i = 0; i < stepping.Count; i++)
             if (stepping[i].IsActiveAndEnabled) stepping[i].Step(dt);
-        LayoutAll();
+        if (LayoutEachFrame) LayoutAll();
     }
 
     /// <summary>Lays out every enabled canvas and rebuilds its draw list.</summary>
@@ -102,6 +108,7 @@ public static class UISystem
     private static void Reset()
     {
         registered = false;
+        LayoutEachFrame = true;
         canvases.Clear();
         scrollViews.Clear();
         stepping.Clear();

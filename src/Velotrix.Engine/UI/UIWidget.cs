@@ -67,7 +67,6 @@ public class UIWidget : Behaviour, IAlphaTarget
     internal UIRect ClipRect = UIRect.Unbounded;
     internal Color Tint = Color.White;
     internal int LaidOutStamp = -1;
-    internal int SortKey;
 
     /// <summary>True when the last layout placed it (active, enabled, under a canvas, not hidden by a world anchor).</summary>
     public bool IsLaidOut => Canvas != null && LaidOutStamp == Canvas.LayoutStamp && IsActiveAndEnabled;

@@ -67,6 +67,7 @@ public sealed class HeadlessGame : IDisposable
         GameScenes.Register();
         GameSceneBuilder.LeftOut = options.LeaveOutManager;
         UILoading.Held = options.HoldLoadingScreen;
+        UISystem.LayoutEachFrame = options.LayOutUI;
         if (options.StartScene == GameScenes.GameScene)
         {
             // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.

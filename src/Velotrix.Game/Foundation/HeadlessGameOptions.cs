@@ -44,6 +44,12 @@ public sealed class HeadlessGameOptions
     /// </summary>
     public bool TutorialDone = true;
 
+    /// <summary>
+    /// Widgets are placed and their draw lists written every frame; off for a run nobody watches or touches
+    /// (the race simulation), which then skips that work. Game rules never read the layout.
+    /// </summary>
+    public bool LayOutUI = true;
+
     /// <summary>A manager type the game scene is built without (to see the scene check name it); none when null.</summary>
     public Type? LeaveOutManager;
 }

@@ -63,6 +63,7 @@ public static class RaceSimulation
             Store = progress,
             RethrowComponentErrors = false,
             ContentRoot = contentRoot,
+            LayOutUI = false,
         });
         game.RunToMenu();
         SeasonCourses(courses);

@@ -194,4 +194,29 @@ public class ParticleEmitterTests
         for (int i = 0; i < 300; i++) GameLoop.Frame(1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AnEmitterWokenAgainAfterGoingIdleOrBeingSwitchedOffAgesItsParticlesOnceAFrame()
+    {
+        var fx = MakeEmitter("fx");
+        fx.emissionRate = 0f;
+        fx.looping = false;
+        fx.duration = 0.125f;
+        Seconds(2f);
+        Assert.Equal(0, fx.ParticleCount);
+
+        // Idle for a while, then given particles by hand: stepped again, once per frame.
+        fx.Emit(3);
+        GameLoop.Frame(Dt);
+        Assert.All(fx.Particles.ToArray(), p => Assert.Equal(Dt, p.Age, 4));
+
+        // Switched off and on within a frame, then played: still one step a frame.
+        fx.GameObject.SetActive(false);
+        fx.GameObject.SetActive(true);
+        fx.Emit(2);
+        GameLoop.Frame(Dt);
+        GameLoop.Frame(Dt);
+        Assert.Equal(2, fx.ParticleCount);
+        Assert.All(fx.Particles.ToArray(), p => Assert.Equal(2 * Dt, p.Age, 4));
+    }
 }

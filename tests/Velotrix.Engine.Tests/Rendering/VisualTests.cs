@@ -73,4 +73,33 @@ public class VisualTests
         Assert.True(Vector3.Distance(new Vector3(11, 2, 0), rim) < 1e-4f, rim.ToString());
         Assert.Equal(new Vector3(10, 2, 0), wheel.WorldCenter);
     }
+
+    [Fact]
+    public void TheWorldMatrixFollowsTheShapeAndEveryMoveAboveIt()
+    {
+        var arm = new GameObject("arm");
+        var wheel = GameObject.Create("wheel", arm.Transform).AddComponent<Visual>();
+        wheel.Size = new Vector3(1f, 2f, 1f);
+        wheel.Offset = new Vector3(0.5f, 0f, 0f);
+
+        void Check(Visual v)
+        {
+            var expected = Matrix4x4.CreateScale(v.Size) * Matrix4x4.CreateFromQuaternion(v.Rotation) *
+                           Matrix4x4.CreateTranslation(v.Offset) * v.Transform.LocalToWorldMatrix;
+            Assert.Equal(expected, v.WorldMatrix);
+        }
+
+        Check(wheel);
+        var copy = GameObject.Instantiate(arm).GetComponentInChildren<Visual>()!;
+        arm.Transform.Position = new Vector3(3f, 1f, 0f);
+        Check(wheel);
+        wheel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        Check(wheel);
+        wheel.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        wheel.Size = new Vector3(3f, 1f, 1f);
+        Check(wheel);
+        // A copy made after the original was read works its own matrix out.
+        copy.Transform.Parent!.Position = new Vector3(-5f, 0f, 0f);
+        Check(copy);
+    }
 }
