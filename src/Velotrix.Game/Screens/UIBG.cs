@@ -20,10 +20,6 @@ public sealed class UIBG : Behaviour
     public const int BackSound = 2;
 
     // Layout, canvas units.
-    private const float TopBarY = -70f;
-    private const float BackX = 70f;
-    private const float GemsX = -140f;
-    private const float TitleX = 65f;
     private const float ListTop = -150f;
     private const float ListBottom = 20f;
     private const float ListWidth = 700f;
@@ -66,22 +62,9 @@ public sealed class UIBG : Behaviour
 
     private void Build(Transform root)
     {
-        // The background keeps its bottom edge above the banner strip.
-        var bg = HudWidgets.Sprite("BGSp", root, GallerySprites.Background, Vector2.Zero, Depth);
-        var fill = bg.GameObject.AddComponent<UIAnchor>();
-        fill.Area = UIAnchorArea.AboveBottomStrip;
-        fill.StretchWidth = true;
-        fill.StretchHeight = true;
-        bg.GameObject.AddComponent<UIInputBlocker>();
-        BGSp = bg;
-
-        var topLeft = HudWidgets.Anchored("TopLeft", root, UIPivot.TopLeft, new Vector2(BackX, TopBarY));
-        HudWidgets.Sprite("BackBtn", topLeft.Transform, "UI_BT_back", Vector2.Zero, Depth + 2).GameObject.AddComponent<UIButton>().Click += OnClickBackBtn;
-        var title = HudWidgets.Label("Title", topLeft.Transform, new Vector2(TitleX, 0f), HudWidgets.HeadingText, Depth + 2, TitleText);
-        title.Pivot = UIPivot.Left;
-        title.Color = Color.Hex(GamePalette.Ink);
-        var topRight = HudWidgets.Anchored("TopRight", root, UIPivot.TopRight, new Vector2(GemsX, TopBarY));
-        DiamondLabel = GemCounter.Create(topRight.Transform, Vector2.Zero, Depth + 2);
+        var frame = ListScreenFrame.Build(root, GallerySprites.Background, Depth, TitleText, OnClickBackBtn);
+        BGSp = frame.Background;
+        DiamondLabel = frame.Gems;
 
         // The list fills the screen between the top bar and the banner strip.
         listHeight = UICanvas.ReferenceHeight + ListTop - ListBottom;

@@ -34,10 +34,6 @@ public sealed class UIMission : Behaviour
     public const int Depth = 30;
 
     // Layout.
-    private const float TopBarY = -70f;
-    private const float BackX = 70f;
-    private const float GemsX = -140f;
-    private const float TitleX = 65f;
     private const float InfoWrap = 600f;
     private const float TargetTop = -150f;
     private static readonly Vector2 PreviewSize = new(300f, 170f);
@@ -107,21 +103,9 @@ public sealed class UIMission : Behaviour
 
     private void Build(Transform root)
     {
-        var bg = HudWidgets.Sprite("BGSp", root, MissionSprites.Background, Vector2.Zero, Depth);
-        var fill = bg.GameObject.AddComponent<UIAnchor>();
-        fill.Area = UIAnchorArea.AboveBottomStrip;
-        fill.StretchWidth = true;
-        fill.StretchHeight = true;
-        bg.GameObject.AddComponent<UIInputBlocker>();
-        BGSp = bg;
-
-        var topLeft = HudWidgets.Anchored("TopLeft", root, UIPivot.TopLeft, new Vector2(BackX, TopBarY));
-        HudWidgets.Sprite("BackBtn", topLeft.Transform, "UI_BT_back", Vector2.Zero, Depth + 2).GameObject.AddComponent<UIButton>().Click += OnClickBackBtn;
-        var title = HudWidgets.Label("Title", topLeft.Transform, new Vector2(TitleX, 0f), HudWidgets.HeadingText, Depth + 2, TitleText);
-        title.Pivot = UIPivot.Left;
-        title.Color = Color.Hex(GamePalette.Ink);
-        var topRight = HudWidgets.Anchored("TopRight", root, UIPivot.TopRight, new Vector2(GemsX, TopBarY));
-        DiamondLabel = GemCounter.Create(topRight.Transform, Vector2.Zero, Depth + 2);
+        var frame = ListScreenFrame.Build(root, MissionSprites.Background, Depth, TitleText, OnClickBackBtn);
+        BGSp = frame.Background;
+        DiamondLabel = frame.Gems;
         DiamondTra = DiamondLabel.Icon;
 
         BuildTarget(root);

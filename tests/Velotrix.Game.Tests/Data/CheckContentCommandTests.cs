@@ -10,7 +10,7 @@ public class CheckContentCommandTests : IDisposable
     public CheckContentCommandTests()
     {
         HeadlessGame.ResetAllStatics();
-        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), folder);
+        FolderCopy.CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), folder);
     }
 
     public void Dispose()
@@ -60,12 +60,5 @@ public class CheckContentCommandTests : IDisposable
             return (code, writer.ToString() + string.Join('\n', Log.Recent.Select(r => r.Message)));
         }
         finally { Console.SetOut(previous); }
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }

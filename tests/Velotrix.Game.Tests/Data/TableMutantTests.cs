@@ -148,7 +148,7 @@ public sealed class TableMutantTests : IDisposable
 /// <summary>A copy of the shipped content to break, and the content check run on it through the game's command line.</summary>
 public static class ContentCopy
 {
-    public static void Make(string folder) => CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), folder);
+    public static void Make(string folder) => FolderCopy.CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), folder);
 
     public static void Delete(string folder)
     {
@@ -173,12 +173,5 @@ public static class ContentCopy
             Console.SetOut(previousOut);
             Console.SetError(previousError);
         }
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }

@@ -74,7 +74,7 @@ public sealed class LaunchFaultTests : IDisposable
     public void TheSimulationRacesOnTheContentFolderItIsGiven()
     {
         string content = Path.Combine(folder, "content");
-        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        FolderCopy.CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), content);
         // A course that only this content folder holds.
         File.Copy(Path.Combine(content, "Prefabs", "Levels", "level_1.json"), Path.Combine(content, "Prefabs", "Levels", "level_elsewhere.json"));
 
@@ -151,12 +151,5 @@ public sealed class LaunchFaultTests : IDisposable
             Console.SetOut(previousOut);
             Console.SetError(previousError);
         }
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }
