@@ -41,6 +41,11 @@ public sealed class StateManager : Behaviour
     public const float CheckGroundDistance = 1.3f;
     public const float CheckGroundSpeed = 0.1f;
 
+    /// <summary>How far above a ground hit another solid must reach to count as covering it.</summary>
+    public const float CoverProbeLift = 0.02f;
+
+    private readonly Collider[] coverFound = new Collider[4];
+
     public PlayerController? control;
     public Transform? RayStartPos;
     public LayerMask groundLayerMask = new((1 << GameLayers.Ground) | (1 << GameLayers.Road));
@@ -79,7 +84,7 @@ public sealed class StateManager : Behaviour
 
         bool groundHit = Physics.BoxCast(origin, new Vector3(GroundBladeHalfWidth, 0f, 0f), -Vector3.UnitY, out var ground,
             orientation, GroundCastDistance, groundLayerMask);
-        if (groundHit && vy <= LandingSpeed && Time.GameTime - rider.GetLastJumpPlayTime() > LandingGuard)
+        if (groundHit && vy <= LandingSpeed && Time.GameTime - rider.GetLastJumpPlayTime() > LandingGuard && !IsCovered(ground))
         {
             Land(rider, state, ground.Collider);
             return;
@@ -109,6 +114,17 @@ public sealed class StateManager : Behaviour
             rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
             rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
         }
+    }
+
+    // The blade skips solids it starts in, so at a floor's edge it can see down through the road to the top of the
+    // slab beneath it, or to a wall's top hidden under a floor. Such a top is covered by another solid: nobody rides on it.
+    private bool IsCovered(in RaycastHit ground)
+    {
+        var above = ground.Point + new Vector3(0f, CoverProbeLift, 0f);
+        int n = Physics.OverlapBoxNonAlloc(above, Vector3.Zero, coverFound, Quaternion.Identity, groundLayerMask);
+        for (int i = 0; i < n; i++)
+            if (coverFound[i] != ground.Collider && !coverFound[i].IsTrigger) return true;
+        return false;
     }
 
     private void Land(PlayerController rider, PlayerState state, Collider floor)

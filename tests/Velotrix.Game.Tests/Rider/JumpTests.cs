@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velotrix.Engine;
 using Velotrix.Game;
 
@@ -196,5 +197,42 @@ public sealed class JumpTests
         ClimbRightWall(race);
         race.RunUntil(() => race.Player.GetState() == PlayerState.OnGround, 200);
         Assert.Equal(-1f, race.Player.GetMoveDirection().X, 3);
+    }
+
+    // The edge of a floor high above the bed's own floor: a slab with a road laid on it, its face towards the rider.
+    private static float BuildFloorEdge(float faceX)
+    {
+        const float SlabBottom = 20f, SlabTop = 20.8f, RoadTop = 21f, Length = 10f;
+        Solid("slab", GameLayers.Ground, faceX + Length / 2f, (SlabBottom + SlabTop) / 2f, Length, SlabTop - SlabBottom);
+        Solid("road", GameLayers.Road, faceX + Length / 2f, (SlabTop + RoadTop) / 2f, Length, RoadTop - SlabTop);
+        return RoadTop;
+    }
+
+    private static void Solid(string name, int layer, float x, float y, float width, float height)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.AddComponent<BoxCollider>().Size = new Vector3(width, height, 3f);
+        go.Transform.Position = new Vector3(x, y, 0f);
+    }
+
+    [Theory]
+    // Feet just under a floor's edge at the top of a wall run: the road above is out of reach and the slab's top
+    // under the road is no floor, so the rider stays on the face and climbs on.
+    [InlineData(-0.97f, false)]
+    [InlineData(-1.2f, false)]
+    // Feet less than the step-up height under the road: the rider steps onto the floor.
+    [InlineData(-0.9f, true)]
+    public void AtTheTopOfAWallRunOnlyTheRoadOfAFloorIsLandedOn(float feetBelowRoad, bool lands)
+    {
+        using var race = TestBed.Load("floor", frameTime: Step);
+        RideOnFloor(race);
+        float face = race.PlayerPosition.X + 5f;
+        float roadTop = BuildFloorEdge(face);
+        var body = race.Player.GetRigidbody()!;
+        race.Player.Transform.Position = new Vector3(face - 0.51f, roadTop + feetBelowRoad, 0f);
+        body.Velocity = Vector3.Zero;
+        race.Player.UpdateState(PlayerState.ClimbingUp);
+        race.Step();
+        Assert.Equal(lands, race.Player.GetState() == PlayerState.OnGround);
     }
 }
