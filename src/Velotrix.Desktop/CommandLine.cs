@@ -34,6 +34,12 @@ public sealed class CommandLine
     public bool Banner;
     public string? Show;
     public string? ScriptFile;
+    public bool Soak;
+    public bool SoakJob;
+    public int Jobs = 1;
+    public float? SessionMinutes;
+    public string? Fuzz;
+    public int Cases = 100;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -70,6 +76,12 @@ public sealed class CommandLine
           --auto-tap SECONDS             tap on its own at this beat (play-testing without a player)
           --size WxH                     open the window at this size (default 540x960)
           --banner                       show the banner advert's frame and strip, as on a phone
+          --soak --races N [--seed S] [--jobs J]
+                                         headless play of the whole game by a random player, split over J processes; counts failures
+          --session MINUTES              the soak's play in the window, uncapped, with memory samples every 5 races and 5 minutes
+          --fuzz tables|saves --cases N [--seed S]
+                                         boot mutated tables or saved progress and tour every screen and mode; counts crashes
+          --jobs J                       processes of a soak or a fuzz run
           --help                         this text
         """;
 
@@ -135,6 +147,20 @@ public sealed class CommandLine
                         c.WindowWidth = w;
                         c.WindowHeight = h;
                         break;
+                    case "--soak": c.Soak = true; break;
+                    case "--soak-job": c.SoakJob = true; break;
+                    case "--jobs": c.Jobs = Math.Max(1, RequiredInt(a)); break;
+                    case "--session":
+                        var minutes = Required(a);
+                        if (!float.TryParse(minutes, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var m) || !(m > 0f) || float.IsInfinity(m))
+                            throw new ArgumentException($"--session needs a number of minutes, not '{minutes}'");
+                        c.SessionMinutes = m;
+                        break;
+                    case "--fuzz":
+                        c.Fuzz = Required(a).ToLowerInvariant();
+                        if (c.Fuzz != "tables" && c.Fuzz != "saves") throw new ArgumentException($"--fuzz needs tables or saves, not '{c.Fuzz}'");
+                        break;
+                    case "--cases": c.Cases = Math.Max(1, RequiredInt(a)); break;
                     default: throw new ArgumentException($"unknown argument '{a}'");
                 }
             }

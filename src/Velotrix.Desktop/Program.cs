@@ -30,6 +30,7 @@ public static class Program
             else Engine.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             return ContentCheck.Run(Console.Out);
         }
+        if (options.Soak) return SoakCommand.Run(options, Console.Out);
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// Watches one race at a time from its course's creation to the player's finish: its race time, and every rider
+/// still racing (not finished, not out), which must move at least <see cref="MinMove"/> in each
+/// <see cref="StuckWindow"/> of race time. A race longer than <see cref="MaxRaceSeconds"/> is over time.
+/// </summary>
+public sealed class RaceWatch
+{
+    public const float StuckWindow = 10f;
+    public const float MinMove = 0.1f;
+    public const float MaxRaceSeconds = 300f;
+
+    private readonly Vector3[] windowStart = new Vector3[GameManager.BattleRoyaleRiders];
+    private readonly bool[] watched = new bool[GameManager.BattleRoyaleRiders];
+    private float windowTime;
+
+    /// <summary>True from the course's creation to the player's finish.</summary>
+    public bool Racing { get; private set; }
+
+    /// <summary>Race time (scaled seconds) since the course was created.</summary>
+    public float RaceSeconds { get; private set; }
+
+    /// <summary>The course raced (its object's name), for the failure lines.</summary>
+    public string Course { get; private set; } = "";
+
+    public GameMode Mode { get; private set; }
+
+    /// <summary>A course was created: a new race begins.</summary>
+    public void Begin(Level level)
+    {
+        Racing = true;
+        RaceSeconds = 0f;
+        Course = level.GameObject.Name;
+        Mode = GameManager.Instance?.curGameMode ?? GameMode.battleRoyale;
+        windowTime = 0f;
+        Array.Clear(watched);
+    }
+
+    /// <summary>The player's finish sequence has ended.</summary>
+    public void End() => Racing = false;
+
+    /// <summary>Advances by one frame's race time; the wedged rider's description when one is found, else null.</summary>
+    public string? Step(float raceDelta)
+    {
+        if (!Racing) return null;
+        RaceSeconds += raceDelta;
+        var owner = GameManager.Instance;
+        var level = owner?.GetCurrentLevel();
+        if (owner == null || level == null || !level.isGamePlaying) return null;
+        windowTime += raceDelta;
+        bool closeWindow = windowTime >= StuckWindow;
+        string? stuck = null;
+        int slots = Math.Min(owner.players.Count, windowStart.Length);
+        for (int slot = 0; slot < slots; slot++)
+        {
+            var rider = owner.players[slot];
+            bool racing = rider.PlayerIsActive() && rider.IsPlayerAlive();
+            if (!racing)
+            {
+                watched[slot] = false;
+                continue;
+            }
+            var at = rider.Transform.Position;
+            if (!watched[slot])
+            {
+                watched[slot] = true;
+                windowStart[slot] = at;
+                continue;
+            }
+            if (!closeWindow) continue;
+            if (stuck == null && Vector3.Distance(at, windowStart[slot]) < MinMove)
+                stuck = string.Create(CultureInfo.InvariantCulture, $"rider in slot {slot} ('{rider.GameObject.Name}') moved less than {MinMove} in {StuckWindow} s at ({at.X:0.0}, {at.Y:0.0})");
+            windowStart[slot] = at;
+        }
+        if (closeWindow) windowTime = 0f;
+        return stuck;
+    }
+
+    /// <summary>True once the race has run longer than allowed.</summary>
+    public bool OverTime => Racing && RaceSeconds > MaxRaceSeconds;
+}
