@@ -251,6 +251,32 @@ public sealed class SoakPlayer : IInputSource
         return pressable.Count;
     }
 
+    /// <summary>Why the buttons showing cannot be pressed (what takes a press at their centre), for a failure line.</summary>
+    public static string WhyNothingToPress()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene == null) return "no scene";
+        var parts = new List<string>();
+        foreach (var button in scene.FindObjectsOfType<UIButton>())
+        {
+            if (parts.Count >= 4) break;
+            var widget = button.GameObject.GetComponent<UIWidget>();
+            string why = widget == null || widget.Canvas == null ? "no widget on a canvas"
+                : !widget.IsLaidOut ? "not laid out"
+                : widget.Canvas.HitTest(widget.CanvasRect.Center) is { } hit ? PathOf(hit.GameObject) + " takes its press"
+                : "nothing takes its press";
+            parts.Add(PathOf(button.GameObject) + ": " + why);
+        }
+        return parts.Count == 0 ? "no button is active" : string.Join("; ", parts);
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        string path = go.Name;
+        for (var t = go.Transform.Parent; t != null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+        return path;
+    }
+
     private void Press(InputFrame frame, GameObject target)
     {
         if (!InputScriptTarget.TryPressPoint(target, out var at)) return;

@@ -142,27 +142,27 @@ public sealed class SoakRun
 
             if (errors.Count > 0)
             {
-                Fail(ref figures.Exceptions, "error in the log", errors[0]);
+                Fail(ref figures.Exceptions, watch, "error in the log", errors[0]);
                 break;
             }
             if (!GameLoop.Suspended && watch.Step(Time.DeltaTime) is { } stuck)
             {
-                Fail(ref figures.Stuck, "wedged rider on " + watch.Course, stuck);
+                Fail(ref figures.Stuck, watch, "wedged rider on " + watch.Course, stuck);
                 break;
             }
             if (watch.OverTime)
             {
-                Fail(ref figures.Timeouts, "race over time on " + watch.Course, $"still racing after {RaceWatch.MaxRaceSeconds} s of race time ({watch.Mode})");
+                Fail(ref figures.Timeouts, watch, "race over time on " + watch.Course, $"still racing after {RaceWatch.MaxRaceSeconds} s of race time ({watch.Mode})");
                 break;
             }
             if (!watch.Racing && player.SinceSomethingToPress > IdleLimit)
             {
-                Fail(ref figures.Timeouts, "screen takes no input", $"{UIManager.CurrentUIType} offered nothing to press for {IdleLimit} s");
+                Fail(ref figures.Timeouts, watch, "screen takes no input", $"{UIManager.CurrentUIType} offered nothing to press for {IdleLimit} s ({SoakPlayer.WhyNothingToPress()})");
                 break;
             }
             if (sinceRace > NoRaceLimit)
             {
-                Fail(ref figures.Timeouts, "no race", $"no race for {NoRaceLimit} s of play; last screen {UIManager.CurrentUIType}");
+                Fail(ref figures.Timeouts, watch, "no race", $"no race for {NoRaceLimit} s of play; last screen {UIManager.CurrentUIType}");
                 break;
             }
             if (UIManager.CurrentUIType != screen)
@@ -170,7 +170,7 @@ public sealed class SoakRun
                 screen = UIManager.CurrentUIType;
                 if (ProgressInvariants.FirstBroken() is { } broken)
                 {
-                    Fail(ref figures.Exceptions, "saved progress broken on " + screen, broken);
+                    Fail(ref figures.Exceptions, watch, "saved progress broken on " + screen, broken);
                     break;
                 }
             }
@@ -197,12 +197,15 @@ public sealed class SoakRun
         if (drive) skilled.driver?.SetAIHardnessLevel(MinSkill + random.Next(MaxSkill - MinSkill + 1));
     }
 
-    private void Fail(ref int counter, string what, string detail)
+    private void Fail(ref int counter, RaceWatch watch, string what, string detail)
     {
         counter++;
         int race = Math.Max(1, raceNumber);
+        // The run must go on past the fault: to the race it happened in, or the one after the screens it happened on.
+        int replay = Math.Max(race, figures.Races + 1);
         string firstLine = detail.Split('\n', 2)[0].TrimEnd();
-        figures.Failures.Add($"race {race} (seed {seed}): {what}: {firstLine}; replay: --soak --races {race} --seed {seed}");
+        string where = watch.Racing ? $"race {race}" : $"after race {figures.Races}";
+        figures.Failures.Add($"{where} (seed {seed}): {what}: {firstLine}; replay: --soak --races {replay} --seed {seed}");
     }
 
     /// <summary>A player of season 9 whose daily challenge is set up for today, with attempts left.</summary>
