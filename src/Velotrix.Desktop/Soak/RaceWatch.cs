@@ -8,13 +8,16 @@ namespace Velotrix.Desktop;
 /// <summary>
 /// Watches one race at a time from its course's creation to the player's finish: its race time, and every rider
 /// still racing (not finished, not out), which must move at least <see cref="MinMove"/> in each
-/// <see cref="StuckWindow"/> of race time. A race longer than <see cref="MaxRaceSeconds"/> is over time.
+/// <see cref="StuckWindow"/> of race time and stay above the depth where it has fallen out of the course. A race longer than <see cref="MaxRaceSeconds"/> is over time.
 /// </summary>
 public sealed class RaceWatch
 {
     public const float StuckWindow = 10f;
     public const float MinMove = 0.1f;
     public const float MaxRaceSeconds = 300f;
+
+    /// <summary>A rider this far below the start line has left the course: it falls for ever and never finishes.</summary>
+    public const float FellOutDepth = 100f;
 
     private readonly Vector3[] windowStart = new Vector3[GameManager.BattleRoyaleRiders];
     private readonly bool[] watched = new bool[GameManager.BattleRoyaleRiders];
@@ -67,6 +70,12 @@ public sealed class RaceWatch
                 continue;
             }
             var at = rider.Transform.Position;
+            if (stuck == null && at.Y < level.GetStartPosition().Y - FellOutDepth)
+            {
+                stuck = string.Create(CultureInfo.InvariantCulture, $"rider in slot {slot} ('{rider.GameObject.Name}') fell out of the course, at ({at.X:0.0}, {at.Y:0.0})");
+                watched[slot] = false;
+                continue;
+            }
             if (!watched[slot])
             {
                 watched[slot] = true;

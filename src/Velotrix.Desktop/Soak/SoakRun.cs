@@ -152,6 +152,7 @@ public sealed class SoakRun
             }
             if (watch.OverTime)
             {
+                if (Trace) TraceRace(player);
                 Fail(ref figures.Timeouts, watch, "race over time on " + watch.Course, $"still racing after {RaceWatch.MaxRaceSeconds} s of race time ({watch.Mode})");
                 break;
             }
@@ -195,6 +196,14 @@ public sealed class SoakRun
         skilled ??= SimulatedPlayerDriver.Attach(rider);
         skilled.Enabled = drive;
         if (drive) skilled.driver?.SetAIHardnessLevel(MinSkill + random.Next(MaxSkill - MinSkill + 1));
+    }
+
+    private static void TraceRace(SoakPlayer player)
+    {
+        var owner = GameManager.Instance;
+        if (owner == null) return;
+        foreach (var rider in owner.players)
+            Console.Error.WriteLine($"  {rider.GameObject.Name}: active {rider.PlayerIsActive()} alive {rider.IsPlayerAlive()} laps {rider.GetLapCount()} state {rider.GetState()} at {rider.Transform.Position} taps {player.TapsInRace}");
     }
 
     private void Fail(ref int counter, RaceWatch watch, string what, string detail)
