@@ -147,6 +147,7 @@ public sealed class SoakRun
             }
             if (!GameLoop.Suspended && watch.Step(Time.DeltaTime) is { } stuck)
             {
+                if (Trace) TraceRace(player);
                 Fail(ref figures.Stuck, watch, "wedged rider on " + watch.Course, stuck);
                 break;
             }
@@ -203,7 +204,7 @@ public sealed class SoakRun
         var owner = GameManager.Instance;
         if (owner == null) return;
         foreach (var rider in owner.players)
-            Console.Error.WriteLine($"  {rider.GameObject.Name}: active {rider.PlayerIsActive()} alive {rider.IsPlayerAlive()} laps {rider.GetLapCount()} state {rider.GetState()} at {rider.Transform.Position} taps {player.TapsInRace}");
+            Console.Error.WriteLine($"  {rider.GameObject.Name}: active {rider.PlayerIsActive()} alive {rider.IsPlayerAlive()} laps {rider.GetLapCount()} state {rider.GetState()} at {rider.Transform.Position} taps {player.TapsInRace} v {rider.rigid?.Velocity} speedx {rider.speedMultiplier} area {rider.areaSpeedMultiplier} moveOff {rider.moveForceDisabled} off {rider.moveDisabledTime} last {rider.lastPlatform?.GameObject.Name} dir {rider.Transform.Forward} scale {Time.TimeScale} ai {rider.isAIPlayer}");
     }
 
     private void Fail(ref int counter, RaceWatch watch, string what, string detail)
