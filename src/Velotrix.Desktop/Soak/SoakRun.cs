@@ -29,11 +29,6 @@ public sealed class SoakRun
     /// <summary>Every this many launches, one starts from a season-9 save with today's challenge set up.</summary>
     public const int ChallengeLaunchEvery = 3;
 
-    /// <summary>Share of races (not the tutorial) the player's rider is ridden by a computer driver, and its hardness.</summary>
-    public const float SkilledShare = 0.5f;
-    public const int MinSkill = 40;
-    public const int MaxSkill = 100;
-
     /// <summary>Where the game's clock starts; it then runs with the play, so days pass as a player's would.</summary>
     public static readonly DateTime ClockStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
 
@@ -86,8 +81,8 @@ public sealed class SoakRun
     private void RunLaunch(int launch, string folder)
     {
         var host = new DesktopHost(folder, groupB: (seed & 1) == 1);
-        var watch = new RaceWatch();
-        var player = new SoakPlayer(random.Next(), host, () => watch.Racing);
+        RaceWatch? watching = null;
+        var player = new SoakPlayer(random.Next(), host, () => watching?.Racing == true);
         bool challengeSave = launch % ChallengeLaunchEvery == ChallengeLaunchEvery - 1;
         Log.WriteToStandardError = false;
         using var game = HeadlessGame.Boot(new HeadlessGameOptions
@@ -109,19 +104,13 @@ public sealed class SoakRun
         foreach (var (level, message) in Log.Recent) OnLog(level, message);
         Log.AddSink(logSink);
         Engine.Input.Source = player;
-        SimulatedPlayerDriver? skilled = null;
-        GameManager.LevelCreatedEvent += level =>
+        var following = new SoakRaces(random);
+        var watch = following.Watch;
+        watching = watch;
+        following.Player = player;
+        int startedBefore = raceNumber;
+        following.RaceFinished += () =>
         {
-            // A challenge's continue re-creates the course it is on: the same race goes on.
-            if (watch.Racing) return;
-            raceNumber++;
-            watch.Begin(level);
-            PlaySkilled(ref skilled, player, watch.Mode);
-        };
-        GameManager.GameFinishedEvent += (_, _) =>
-        {
-            if (!watch.Racing) return;
-            watch.End();
             figures.Races++;
             if (Trace) Console.Error.WriteLine($"race {raceNumber}: {watch.Mode} on {watch.Course}, {watch.RaceSeconds:0.0} s, place {UIManager.Instance?.curRank}, season {PlayerPrefsManager.GetCurSeason()} stage {PlayerPrefsManager.GetCurStage()}, gems {PlayerPrefsManager.GetCoin()}");
         };
@@ -137,6 +126,7 @@ public sealed class SoakRun
             player.Advance(FrameTime);
             GameLoop.Frame(FrameTime);
             played += FrameTime;
+            raceNumber = startedBefore + following.Started;
             sinceRace += FrameTime;
             if (watch.Racing) sinceRace = 0;
 
@@ -183,20 +173,6 @@ public sealed class SoakRun
         Log.RemoveSink(logSink);
         GameLoop.SendQuit();
         PlayerPrefs.Save();
-    }
-
-    // Random taps lose nearly every race, and the game's later seasons, bonus courses and rewards come only with
-    // wins: in a share of the races a computer driver rides the player's rider instead of the taps.
-    private void PlaySkilled(ref SimulatedPlayerDriver? skilled, SoakPlayer player, GameMode mode)
-    {
-        bool drive = mode != GameMode.tutorial && random.NextSingle() < SkilledShare;
-        player.TapsInRace = !drive;
-        var rider = GameManager.Instance?.GetPlayer();
-        if (!drive && skilled == null) return;
-        if (rider == null) return;
-        skilled ??= SimulatedPlayerDriver.Attach(rider);
-        skilled.Enabled = drive;
-        if (drive) skilled.driver?.SetAIHardnessLevel(MinSkill + random.Next(MaxSkill - MinSkill + 1));
     }
 
     private static void TraceRace(SoakPlayer player)
