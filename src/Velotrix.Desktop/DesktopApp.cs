@@ -45,6 +45,12 @@ public sealed class DesktopApp : IDisposable
     private readonly StartupTimings? timings;
     private string? heldElsewhere;
 
+    /// <summary>Called once the game has booted, with the desktop host (null with --no-host): a long session takes over the input here.</summary>
+    public Action<DesktopHost?>? Booted { get; set; }
+
+    /// <summary>Called before every frame with its real duration.</summary>
+    public Action<float>? BeforeFrame { get; set; }
+
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
 
@@ -154,6 +160,7 @@ public sealed class DesktopApp : IDisposable
         GameLoop.AddDrawService(drawService);
         GameScenes.Register();
         SceneManager.Load(GameScenes.LoadingScene);
+        Booted?.Invoke(host);
     }
 
     private int Loop()
@@ -176,6 +183,7 @@ public sealed class DesktopApp : IDisposable
             input.Blocked = GameLoop.Suspended;
             frames++;
             if (shooting && frames >= options.Frames) captureTo = options.ScreenshotFile;
+            BeforeFrame?.Invoke(dt);
             GameLoop.Frame(dt);
             timings?.AfterFrame(dt);
             audio?.Update();

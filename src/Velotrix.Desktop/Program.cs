@@ -48,6 +48,7 @@ public static class Program
         LaunchOptions.RaceAtOnce = options.Race;
         LaunchOptions.RaceCourse = options.Race ? options.RaceCourse : null;
         LaunchOptions.ShowScreen = options.Show;
+        if (options.SessionMinutes != null) return SessionCommand.Run(options, Console.Out);
         using var app = new DesktopApp(options);
         return app.Run();
     }

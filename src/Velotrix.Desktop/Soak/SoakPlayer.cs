@@ -6,8 +6,8 @@ using Velotrix.Game;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// A player without hands for long runs: in a race it taps at seeded random moments (now and then twice close
-/// together); on every other screen it presses one of the widgets that would take a press, at a seeded random
+/// A player without hands for long runs: in a race it taps at seeded random moments, a gap of 0.4 s on average
+/// (now and then twice close together, now and then after a rest of a few seconds); on every other screen it presses one of the widgets that would take a press, at a seeded random
 /// pace, mostly the start button on the menu; it types a name now and then, watches or skips each advert card,
 /// and presses the back key once in a while. It remembers when it last found something to press, so a screen
 /// that takes no input can be told from one that is busy.
@@ -16,6 +16,16 @@ public sealed class SoakPlayer : IInputSource
 {
     /// <summary>Mean seconds between the rider's taps in a race (the gaps are drawn from an exponential law).</summary>
     public const float MeanTapGap = 0.4f;
+
+    /// <summary>
+    /// Share of gaps that are a rest instead, and how long a rest is: a player stops tapping now and then, and some
+    /// ways down (a drop beside a wall, where any tap jumps back off it) need a couple of seconds without a tap. The
+    /// other gaps are drawn shorter, so the mean gap stays <see cref="MeanTapGap"/>.
+    /// </summary>
+    public const float RestShare = 0.05f;
+    public const float MinRest = 2f;
+    public const float MaxRest = 4f;
+    private const float BurstGap = (MeanTapGap - RestShare * (MinRest + MaxRest) / 2f) / (1f - RestShare);
 
     /// <summary>Share of taps followed at once by a second one, and how soon.</summary>
     public const float DoubleTapShare = 0.15f;
@@ -27,7 +37,7 @@ public sealed class SoakPlayer : IInputSource
     public const float MaxChoiceGap = 1.2f;
 
     /// <summary>On the menu: the share of choices that press the start button, and the daily challenge's button when it shows.</summary>
-    public const float StartShare = 0.55f;
+    public const float DefaultStartShare = 0.55f;
     public const float ChallengeShare = 0.2f;
 
     /// <summary>Share of screen choices that are the back key instead of a press (on the menu it opens the exit dialog).</summary>
@@ -73,6 +83,9 @@ public sealed class SoakPlayer : IInputSource
         this.host = host;
         this.racing = racing;
     }
+
+    /// <summary>On the menu, the share of choices that press the start button.</summary>
+    public float StartShare { get; init; } = DefaultStartShare;
 
     /// <summary>False keeps the exit dialog's quit button unpressed (the windowed session must not end itself).</summary>
     public bool MayQuit { get; set; } = true;
@@ -148,7 +161,9 @@ public sealed class SoakPlayer : IInputSource
             }
         }
         if (clock < nextTap || !TapsInRace) return;
-        nextTap = clock + -MeanTapGap * Math.Log(1.0 - random.NextDouble());
+        nextTap = clock + (random.NextSingle() < RestShare
+            ? MinRest + random.NextSingle() * (MaxRest - MinRest)
+            : -BurstGap * Math.Log(1.0 - random.NextDouble()));
         if (random.NextSingle() < DoubleTapShare)
             secondTapAt = clock + DoubleTapGapMin + random.NextSingle() * (DoubleTapGapMax - DoubleTapGapMin);
         Tap(frame);
@@ -280,6 +295,7 @@ public sealed class SoakPlayer : IInputSource
     private void Press(InputFrame frame, GameObject target)
     {
         if (!InputScriptTarget.TryPressPoint(target, out var at)) return;
+        if (SoakRun.Trace) Console.Error.WriteLine($"  press {PathOf(target)} on {UIManager.CurrentUIType}{(racing() ? " in a race" : "")}");
         PressAt(frame, at);
         Actions++;
     }

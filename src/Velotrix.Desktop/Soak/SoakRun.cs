@@ -127,6 +127,8 @@ public sealed class SoakRun
             GameLoop.Frame(FrameTime);
             played += FrameTime;
             raceNumber = startedBefore + following.Started;
+            if (Trace && watch.Racing && (int)(watch.RaceSeconds / 2) != (int)((watch.RaceSeconds - Time.DeltaTime) / 2) && GameManager.Instance?.GetPlayer() is { } traced)
+                Console.Error.WriteLine($"    {watch.RaceSeconds:0}: {traced.Transform.Position} {traced.GetState()} laps {traced.GetLapCount()}");
             sinceRace += FrameTime;
             if (watch.Racing) sinceRace = 0;
 
