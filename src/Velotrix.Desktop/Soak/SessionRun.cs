@@ -41,7 +41,7 @@ public sealed class SessionRun
     private UIManager.UIType screen = UIManager.UIType.LoadingUI;
     private double menuSettledAt = double.MaxValue;
 
-    /// <summary>Seconds after the menu shows before its counts are noted (its entrance and the screens before it have played out).</summary>
+    /// <summary>Seconds the player waits on the menu each time it shows before its counts are noted (its entrance and the screens before it have played out).</summary>
     public const double MenuSettleSeconds = 2.5;
 
     private readonly record struct Sample(double Minute, int Races, double RssMB, double HeapMB, int Objects, int Tweens, int Sequences, int RenderTargets);
@@ -74,11 +74,16 @@ public sealed class SessionRun
         if (UIManager.CurrentUIType != screen)
         {
             screen = UIManager.CurrentUIType;
-            if (screen == UIManager.UIType.MainUI && UIManager.Instance != null) menuSettledAt = clock.Elapsed.TotalSeconds + MenuSettleSeconds;
+            if (screen == UIManager.UIType.MainUI && UIManager.Instance != null && !races.Watch.Racing)
+            {
+                menuSettledAt = clock.Elapsed.TotalSeconds + MenuSettleSeconds;
+                player.Holding = true;
+            }
         }
         if (clock.Elapsed.TotalSeconds >= menuSettledAt)
         {
             menuSettledAt = double.MaxValue;
+            player.Holding = false;
             if (screen == UIManager.UIType.MainUI && !races.Watch.Racing)
             {
                 if (samples.Count == 0) TakeSample(minute);

@@ -87,6 +87,9 @@ public sealed class SoakPlayer : IInputSource
     /// <summary>On the menu, the share of choices that press the start button.</summary>
     public float StartShare { get; init; } = DefaultStartShare;
 
+    /// <summary>While true the player makes no choice on a screen (a session lets the menu settle to count its objects).</summary>
+    public bool Holding { get; set; }
+
     /// <summary>False keeps the exit dialog's quit button unpressed (the windowed session must not end itself).</summary>
     public bool MayQuit { get; set; } = true;
 
@@ -183,6 +186,11 @@ public sealed class SoakPlayer : IInputSource
 
     private void Screen(InputFrame frame)
     {
+        if (Holding)
+        {
+            SinceSomethingToPress = 0;
+            return;
+        }
         if (clock < nextChoice) return;
         nextChoice = clock + ChoiceGap();
         if (UIInputRouter.Focused != null)
