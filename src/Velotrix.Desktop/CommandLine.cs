@@ -40,6 +40,8 @@ public sealed class CommandLine
     public float? SessionMinutes;
     public string? Fuzz;
     public int Cases = 100;
+    public int? FuzzCase;
+    public int? JobIndex;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -79,7 +81,7 @@ public sealed class CommandLine
           --soak --races N [--seed S] [--jobs J]
                                          headless play of the whole game by a random player, split over J processes; counts failures
           --session MINUTES              the soak's play in the window, uncapped, with memory samples every 5 races and 5 minutes
-          --fuzz tables|saves --cases N [--seed S]
+          --fuzz tables|saves --cases N [--seed S] [--jobs J] [--case I]
                                          boot mutated tables or saved progress and tour every screen and mode; counts crashes
           --jobs J                       processes of a soak or a fuzz run
           --help                         this text
@@ -161,6 +163,8 @@ public sealed class CommandLine
                         if (c.Fuzz != "tables" && c.Fuzz != "saves") throw new ArgumentException($"--fuzz needs tables or saves, not '{c.Fuzz}'");
                         break;
                     case "--cases": c.Cases = Math.Max(1, RequiredInt(a)); break;
+                    case "--case": c.FuzzCase = RequiredInt(a); break;
+                    case "--job-index": c.JobIndex = RequiredInt(a); break;
                     default: throw new ArgumentException($"unknown argument '{a}'");
                 }
             }

@@ -31,6 +31,7 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.Soak) return SoakCommand.Run(options, Console.Out);
+        if (options.Fuzz != null) return FuzzCommand.Run(options, Console.Out);
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out);
         if (options.Race && options.RaceCourse != null && !CourseExists(options))
         {

@@ -82,7 +82,7 @@ public static class SoakCommand
     }
 
     /// <summary>How to start this executable again (the apphost, or the runtime with this assembly).</summary>
-    private static ProcessStartInfo SelfStart()
+    public static ProcessStartInfo SelfStart()
     {
         string path = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

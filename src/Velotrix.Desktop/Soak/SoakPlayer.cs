@@ -109,8 +109,36 @@ public sealed class SoakPlayer : IInputSource
         SinceSomethingToPress += dt;
     }
 
+    private bool backQueued;
+    private GameObject? pressQueued;
+
+    /// <summary>The back key on the next frame, whatever the player would have done.</summary>
+    public void QueueBack() => backQueued = true;
+
+    /// <summary>A press on the named object (a name or a path of names) on the next frame, if it shows where it can be pressed.</summary>
+    public bool QueuePress(string path)
+    {
+        var target = InputScriptTarget.Find(path.Split('/'));
+        if (target == null || !InputScriptTarget.TryPressPoint(target, out _)) return false;
+        pressQueued = target;
+        return true;
+    }
+
     public void Poll(InputFrame frame)
     {
+        if (backQueued)
+        {
+            backQueued = false;
+            frame.BackDown = true;
+            return;
+        }
+        if (pressQueued != null)
+        {
+            var target = pressQueued;
+            pressQueued = null;
+            Press(frame, target);
+            return;
+        }
         if (releaseNext)
         {
             // The second frame of a press: the release where it went down.
