@@ -182,7 +182,7 @@ public sealed class SoakRun
         var owner = GameManager.Instance;
         if (owner == null) return;
         foreach (var rider in owner.players)
-            Console.Error.WriteLine($"  {rider.GameObject.Name}: active {rider.PlayerIsActive()} alive {rider.IsPlayerAlive()} laps {rider.GetLapCount()} state {rider.GetState()} at {rider.Transform.Position} taps {player.TapsInRace} v {rider.rigid?.Velocity} speedx {rider.speedMultiplier} area {rider.areaSpeedMultiplier} moveOff {rider.moveForceDisabled} off {rider.moveDisabledTime} last {rider.lastPlatform?.GameObject.Name} dir {rider.Transform.Forward} scale {Time.TimeScale} ai {rider.isAIPlayer}");
+            Console.Error.WriteLine($"  {rider.GameObject.Name}: active {rider.PlayerIsActive()} alive {rider.IsPlayerAlive()} laps {rider.GetLapCount()} state {rider.GetState()} at {rider.Transform.Position} taps {player.TapsInRace} v {rider.rigid?.Velocity} speedx {rider.speedMultiplier} area {rider.areaSpeedMultiplier} moveOff {rider.moveForceDisabled} off {rider.moveDisabledTime} last {rider.lastPlatform?.GameObject.Name} dir {rider.Transform.Forward} scale {Time.TimeScale} ai {rider.isAIPlayer} forceArea {rider.IsAreaForceApplyed()} inArea {rider.IsInForceArea} lastJump {rider.lastJumpTime} jumped {rider.IsJumped()} power {rider.jumpPower} now {Time.GameTime}");
     }
 
     private void Fail(ref int counter, RaceWatch watch, string what, string detail)
