@@ -59,7 +59,11 @@ public static class FuzzCommand
                 var (what, crashes, errors, checkPassed) = kind == Tables ? TableCase(seed, index, shipped, copy!) : SaveCase(seed, index, shipped);
                 figures.Cases++;
                 figures.Errors += errors;
-                if (checkPassed) figures.CheckPassed++;
+                if (checkPassed)
+                {
+                    figures.CheckPassed++;
+                    if (SoakRun.Trace) Console.Error.WriteLine($"content check passed case {index}: {what}");
+                }
                 if (crashes.Count == 0) continue;
                 figures.Crashes += crashes.Count;
                 figures.CrashingCases++;

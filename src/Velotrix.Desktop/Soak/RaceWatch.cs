@@ -21,6 +21,9 @@ public sealed class RaceWatch
 
     private readonly Vector3[] windowStart = new Vector3[GameManager.BattleRoyaleRiders];
     private readonly bool[] watched = new bool[GameManager.BattleRoyaleRiders];
+    // How far each rider has gone from where its window began: a rider that rides off and comes back to the same
+    // corner (pressed into a pit's far wall, say) has moved, even if it stands where it stood.
+    private readonly float[] farthest = new float[GameManager.BattleRoyaleRiders];
     private float windowTime;
 
     /// <summary>True from the course's creation to the player's finish.</summary>
@@ -80,12 +83,15 @@ public sealed class RaceWatch
             {
                 watched[slot] = true;
                 windowStart[slot] = at;
+                farthest[slot] = 0f;
                 continue;
             }
+            farthest[slot] = MathF.Max(farthest[slot], Vector3.Distance(at, windowStart[slot]));
             if (!closeWindow) continue;
-            if (stuck == null && Vector3.Distance(at, windowStart[slot]) < MinMove)
+            if (stuck == null && farthest[slot] < MinMove)
                 stuck = string.Create(CultureInfo.InvariantCulture, $"rider in slot {slot} ('{rider.GameObject.Name}') moved less than {MinMove} in {StuckWindow} s at ({at.X:0.0}, {at.Y:0.0})");
             windowStart[slot] = at;
+            farthest[slot] = 0f;
         }
         if (closeWindow) windowTime = 0f;
         return stuck;
