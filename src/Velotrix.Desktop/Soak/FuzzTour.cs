@@ -77,6 +77,7 @@ public sealed class FuzzTour
     private void OnLog(LogLevel level, string message)
     {
         if (level != LogLevel.Error) return;
+        if (SoakRun.Trace) Console.Error.WriteLine("  error: " + message.Replace("\n", " / ")[..Math.Min(message.Length, 300)]);
         if (ExceptionInLog.IsMatch(message)) crashes.Add(FirstLine(message));
         else Errors++;
     }
