@@ -18,6 +18,7 @@ public static class FuzzCommand
 
     public const string CasePrefix = "fuzz-case: ";
     public const string JobPrefix = "fuzz-job: ";
+    public const string WrittenBackPrefix = "fuzz-written-back: ";
 
     public static int Run(CommandLine options, TextWriter output)
     {
@@ -30,9 +31,12 @@ public static class FuzzCommand
         else RunJobs(options, seed, figures, output);
         if (options.JobIndex != null)
         {
+            foreach (var (key, count) in writtenBack) output.WriteLine($"{WrittenBackPrefix}{key} {count}");
             output.WriteLine(JobPrefix + figures.JobLine());
             return 0;
         }
+        if (options.Fuzz == Saves && writtenBack.Count > 0)
+            output.WriteLine("fuzz saves: written back between the launch and the menu (key: cases): " + string.Join(", ", writtenBack.Select(k => $"{k.Key}: {k.Value}")));
         string checkPassed = options.Fuzz == Tables ? $", {figures.CheckPassed} mutants the content check passed" : "";
         output.WriteLine(FormattableString.Invariant(
             $"fuzz {options.Fuzz}: {figures.Cases} cases, {figures.Crashes} crashes in {figures.CrashingCases} cases, {figures.Errors} errors logged{checkPassed}, {clock.Elapsed.TotalSeconds:0} s"));
@@ -110,10 +114,24 @@ public static class FuzzCommand
     {
         var random = new Random(CaseSeed(seed, index));
         var mutant = new SaveMutant(random);
-        var tour = new FuzzTour();
+        var tour = new FuzzTour { AtMenu = () => NoteWrittenBack(mutant.Changed(PlayerPrefs.Store)) };
         var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = shipped, BeforeLoad = () => mutant.WriteTo(PlayerPrefs.Store) }, random.Next());
         string what = crashes.Count == 0 ? "" : "saved " + string.Join(", ", mutant.Written.Take(12)) + ", …";
         return (what, crashes, tour.Errors, false);
+    }
+
+    /// <summary>Saved keys the game wrote back between the launch and the menu, before any play: key, cases.</summary>
+    private static readonly SortedDictionary<string, int> writtenBack = new(StringComparer.Ordinal);
+
+    // Keys of one numbered family count as one ("missionvalue12" as "missionvalue#").
+    private static void NoteWrittenBack(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            string family = key.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '-');
+            if (family.Length < key.Length) family += "#";
+            writtenBack[family] = writtenBack.GetValueOrDefault(family) + 1;
+        }
     }
 
     /// <summary>A player of the challenge's first season, so the tour's challenge race is the one a player meets.</summary>
@@ -158,6 +176,11 @@ public static class FuzzCommand
             {
                 string line = raw.TrimEnd('\r');
                 if (line.StartsWith(CasePrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: " + line[CasePrefix.Length..]);
+                else if (line.StartsWith(WrittenBackPrefix, StringComparison.Ordinal))
+                {
+                    var parts = line[WrittenBackPrefix.Length..].Split(' ');
+                    if (parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int n)) writtenBack[parts[0]] = writtenBack.GetValueOrDefault(parts[0]) + n;
+                }
                 else if (line.StartsWith(JobPrefix, StringComparison.Ordinal) && FuzzFigures.TryParse(line[JobPrefix.Length..], out var job))
                 {
                     figures.Add(job);

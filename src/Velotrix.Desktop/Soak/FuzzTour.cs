@@ -35,6 +35,9 @@ public sealed class FuzzTour
 
     public FuzzTour() => sink = OnLog;
 
+    /// <summary>Called once when the menu first shows, before the tour touches anything.</summary>
+    public Action? AtMenu { get; set; }
+
     /// <summary>Errors without an exception logged during the tour.</summary>
     public int Errors { get; private set; }
 
@@ -91,6 +94,7 @@ public sealed class FuzzTour
         Play(game, MenuWait, OnMenu);
         var owner = GameManager.Instance;
         if (owner == null || !OnMenu()) return;
+        AtMenu?.Invoke();
         foreach (var button in MenuButtons) Visit(game, button);
         // The exit dialog: opened by the back key, left by its cancel button.
         player.QueueBack();

@@ -44,6 +44,18 @@ public sealed class SaveMutant
     /// <summary>Key and value written, for the failure line.</summary>
     public List<string> Written { get; } = new();
 
+    private readonly Dictionary<string, object> values = new();
+
+    /// <summary>The keys whose stored value is no longer the one written (the game wrote them back).</summary>
+    public IEnumerable<string> Changed(IKeyValueStore store)
+    {
+        foreach (var (key, value) in values)
+        {
+            bool same = value is int number ? store.HasKey(key) && store.GetInt(key, ~number) == number : store.GetString(key, "\u0001") == (string)value;
+            if (!same) yield return key;
+        }
+    }
+
     public SaveMutant(Random random) => this.random = random;
 
     /// <summary>Writes every key into the store.</summary>
@@ -65,12 +77,14 @@ public sealed class SaveMutant
         {
             string value = TextValue();
             store.SetString(key, value);
+            values[key] = value;
             Written.Add($"{key}=\"{(value.Length > 40 ? value[..20] + "…(" + value.Length + " chars)" : value)}\"");
         }
         else
         {
             int value = IntValue();
             store.SetInt(key, value);
+            values[key] = value;
             Written.Add($"{key}={value}");
         }
     }
