@@ -60,7 +60,7 @@ public sealed class RopeControl : Behaviour, IStopControl
         rider.ResetVelocity();
         rider.SetDoubleJumpState(true);
         var p = rider.Transform.Position;
-        LadderControl.PlaceRider(rider, new Vector3(rope.Transform.Position.X + GrabSideOffset, p.Y, 0f));
+        LadderControl.PlaceRider(rider, new Vector3(ClearOfWalls(rider, p, rope.Transform.Position.X + GrabSideOffset), p.Y, 0f));
         rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
         rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         rider.ResetAnimOffset();

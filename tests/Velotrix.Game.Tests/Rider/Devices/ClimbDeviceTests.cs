@@ -158,11 +158,11 @@ public sealed class ClimbDeviceTests
         float farthest = float.MinValue, swayed = float.MinValue;
         for (int grab = 0; grab < 6; grab++)
         {
-            // Grabbed low each time, where a rider coming off the floor below meets the rope: on the course's side.
+            // Grabbed low each time by a rider beside the wall, at the rope's sway to the wall or through it.
             var low = spawn.Segments[^1];
-            bed.RunUntil(() => low.Transform.Position.X + RopeControl.GrabSideOffset + halfWidth < wallFace - 0.5f, 600);
+            bed.RunUntil(() => low.Transform.Position.X + RopeControl.GrabSideOffset + halfWidth > wallFace - 0.5f * grab, 600);
             rider.SetLastPlatform(null);
-            rider.Transform.Position = low.Transform.Position;
+            rider.Transform.Position = new Vector3(wallFace - halfWidth - 1f, low.Transform.Position.Y, 0f);
             rider.GetComponent<RopeControl>()!.StartRope(low);
             for (int frame = 0; frame < 600 && rider.GetState() == PlayerState.OnRope; frame++)
             {
