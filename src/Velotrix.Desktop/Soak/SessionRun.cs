@@ -45,7 +45,7 @@ public sealed class SessionRun
     public const double MenuSettleSeconds = 2.5;
 
     private readonly record struct Sample(double Minute, int Races, double RssMB, double HeapMB, int Objects, int Tweens, int Sequences, int RenderTargets);
-    private readonly record struct MenuCounts(int Races, int Objects, int Tweens, int Sequences, int RenderTargets);
+    private readonly record struct MenuCounts(double Minute, int Races, int Objects, int Tweens, int Sequences, int RenderTargets);
 
     public SessionRun(float minutes, int seed, TextWriter output)
     {
@@ -111,14 +111,19 @@ public sealed class SessionRun
     {
         var scene = SceneManager.ActiveScene;
         if (scene == null) return;
-        menuShows.Add(new MenuCounts(races!.Finished, ObjectsBesideCourse(scene), Tweens.ActiveCount, scene.RunningSequences, RenderTargetBacking.Live));
+        menuShows.Add(new MenuCounts(clock.Elapsed.TotalMinutes, races!.Finished, ObjectsBesideCourse(scene), Tweens.ActiveCount, scene.RunningSequences, RenderTargetBacking.Live));
     }
 
-    // The last race's course stays until the next one starts, and courses differ in size: the menu's own objects are the rest.
+    // The last race's course stays until the next one starts, and courses differ in size; the riders are dressed
+    // anew for each race, in looks of different sizes: the menu's own objects are the rest.
     private static int ObjectsBesideCourse(Scene scene)
     {
         int count = scene.ObjectCount();
-        if (GameManager.Instance?.GetCurrentLevel() is { IsAlive: true } level) count -= Scene.CountTree(level.Transform);
+        var owner = GameManager.Instance;
+        if (owner?.GetCurrentLevel() is { IsAlive: true } level) count -= Scene.CountTree(level.Transform);
+        if (owner != null)
+            foreach (var rider in owner.players)
+                if (rider.IsAlive) count -= Scene.CountTree(rider.Transform);
         return count;
     }
 
@@ -160,8 +165,8 @@ public sealed class SessionRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"session: baseline minute {baseline.Minute:0.0}: rss {baseline.RssMB:0} MB, median of the last three {medianRss:0} MB ({(rssHeld ? "held" : "grew")}); heap {baseline.HeapMB:0.0} -> {last.HeapMB:0.0} MB ({(heapHeld ? "held" : "drifted")})"));
 
-        // The menu after the first race is the one every later menu must match (the first show comes before any course).
-        var shows = menuShows.Where(m => m.Races > 0).ToList();
+        // Previews and pools are made on first use, so the menus are compared from the baseline on.
+        var shows = menuShows.Where(m => m.Races > 0 && m.Minute >= baseline.Minute).ToList();
         bool menusHeld = true;
         if (shows.Count > 0)
         {
@@ -170,7 +175,7 @@ public sealed class SessionRun
             var sequences = shows.Select(m => m.Sequences).Distinct().ToList();
             var targets = shows.Select(m => m.RenderTargets).Distinct().ToList();
             menusHeld = objects.Count == 1 && tweens.Count == 1 && sequences.Count == 1 && targets.Count == 1;
-            output.WriteLine($"session: {shows.Count} menu shows: objects {Range(objects)}, tweens {Range(tweens)}, sequences {Range(sequences)}, render-targets {Range(targets)} ({(menusHeld ? "same at every show" : "not the same at every show")})");
+            output.WriteLine($"session: {shows.Count} menu shows from minute {baseline.Minute:0}: objects {Range(objects)}, tweens {Range(tweens)}, sequences {Range(sequences)}, render-targets {Range(targets)} ({(menusHeld ? "same at every show" : "not the same at every show")})");
         }
         return rssHeld && heapHeld && menusHeld ? 0 : 1;
     }
