@@ -49,6 +49,14 @@ public sealed class CommandLine
     public string? RecordDir;
     public string? ReplayFile;
     public bool Verify;
+    public bool Soak;
+    public bool SoakJob;
+    public int Jobs = 1;
+    public float? SessionMinutes;
+    public string? Fuzz;
+    public int Cases = 100;
+    public int? FuzzCase;
+    public int? JobIndex;
 
     /// <summary>The steps of <see cref="ScriptFile"/>, read before the window opens.</summary>
     public List<Engine.InputScriptStep>? Script;
@@ -99,6 +107,12 @@ public sealed class CommandLine
           --unfocus-at FRAME             act as if the window went to the background at that frame (the game pauses)
           --quality NAME                 fix the quality class (Worst, Low, Medium, High) instead of choosing it
           --draw-each-visual             draw every moving visual on its own (the plain picture batching is checked against)
+          --soak --races N [--seed S] [--jobs J]
+                                         headless play of the whole game by a random player, split over J processes; counts failures
+          --session MINUTES              the soak's play in the window, uncapped, with memory samples every 5 races and 5 minutes
+          --fuzz tables|saves --cases N [--seed S] [--jobs J] [--case I]
+                                         boot mutated tables or saved progress and tour every screen and mode; counts crashes
+          --jobs J                       processes of a soak or a fuzz run
           --help                         this text
         """;
 
@@ -189,6 +203,22 @@ public sealed class CommandLine
                         c.WindowWidth = w;
                         c.WindowHeight = h;
                         break;
+                    case "--soak": c.Soak = true; break;
+                    case "--soak-job": c.SoakJob = true; break;
+                    case "--jobs": c.Jobs = Math.Max(1, RequiredInt(a)); break;
+                    case "--session":
+                        var minutes = Required(a);
+                        if (!float.TryParse(minutes, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var m) || !(m > 0f) || float.IsInfinity(m))
+                            throw new ArgumentException($"--session needs a number of minutes, not '{minutes}'");
+                        c.SessionMinutes = m;
+                        break;
+                    case "--fuzz":
+                        c.Fuzz = Required(a).ToLowerInvariant();
+                        if (c.Fuzz != "tables" && c.Fuzz != "saves") throw new ArgumentException($"--fuzz needs tables or saves, not '{c.Fuzz}'");
+                        break;
+                    case "--cases": c.Cases = Math.Max(1, RequiredInt(a)); break;
+                    case "--case": c.FuzzCase = RequiredInt(a); break;
+                    case "--job-index": c.JobIndex = RequiredInt(a); break;
                     default: throw new ArgumentException($"unknown argument '{a}'");
                 }
             }

@@ -62,6 +62,12 @@ public sealed class DesktopApp : IDisposable
     private QualityChoice.Choice quality;
     private WindowOpener.Result opening;
 
+    /// <summary>Called once the game has booted, with the desktop host (null with --no-host): a long session takes over the input here.</summary>
+    public Action<DesktopHost?>? Booted { get; set; }
+
+    /// <summary>Called before every frame with its real duration.</summary>
+    public Action<float>? BeforeFrame { get; set; }
+
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
 
@@ -219,6 +225,7 @@ public sealed class DesktopApp : IDisposable
         GameLoop.AddDrawService(drawService);
         GameScenes.Register();
         SceneManager.Load(GameScenes.LoadingScene);
+        Booted?.Invoke(host);
     }
 
     private int Loop()
@@ -251,6 +258,7 @@ public sealed class DesktopApp : IDisposable
             input.Blocked = GameLoop.Suspended || pause.BlocksInput;
             frames++;
             if (shooting && frames >= options.Frames) captureTo = options.ScreenshotFile;
+            BeforeFrame?.Invoke(dt);
             GameLoop.Frame(dt);
             timings?.AfterFrame(dt);
             raceFrames.AfterFrame(dt);

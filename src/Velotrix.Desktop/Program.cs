@@ -38,6 +38,8 @@ public static class Program
             return ContentCheck.Run(Console.Out);
         }
         if (options.KillHarness is int kills) return KillHarnessCommand.Run(kills, options.Seed ?? 1, Console.Out);
+        if (options.Soak) return SoakCommand.Run(options, Console.Out);
+        if (options.Fuzz != null) return FuzzCommand.Run(options, Console.Out);
         if (options.Simulate) return RaceSimulation.Run(options.Races, options.Course, options.Seed, Console.Out, ToolContent.Folder(options.ContentDir), recordFolder: options.RecordDir);
         if (options.SeasonTable) return SeasonFigures.Run(Console.Out);
         if (options.ReplayFile != null && options.Verify) return ReplayCheck.Verify(options.ReplayFile, Console.Out);
@@ -65,6 +67,7 @@ public static class Program
         LaunchOptions.RaceAtOnce = options.Race;
         LaunchOptions.RaceCourse = options.Race ? options.RaceCourse : null;
         LaunchOptions.ShowScreen = options.Show;
+        if (options.SessionMinutes != null) return SessionCommand.Run(options, Console.Out);
         using var app = new DesktopApp(options, registering);
         return app.Run();
     }
@@ -88,7 +91,8 @@ public static class Program
     /// <summary>The game itself rather than one of the tools (a new tool goes here too, so it waits for the registry).</summary>
     private static bool OpensTheWindow(CommandLine o) =>
         !o.CheckContent && o.KillHarness == null && !o.Simulate && o.RenderCourse == null && !o.BuildCourses && !o.BuildMapPictures &&
-        o.RenderLooksFile == null && !o.SeasonTable && !o.BuildScenes && o.RenderScenesFile == null && !(o.ReplayFile != null && o.Verify);
+        o.RenderLooksFile == null && !o.SeasonTable && !o.BuildScenes && o.RenderScenesFile == null && !(o.ReplayFile != null && o.Verify) &&
+        !o.Soak && o.Fuzz == null && o.SessionMinutes == null;
 
     private static bool ReadScript(CommandLine options)
     {

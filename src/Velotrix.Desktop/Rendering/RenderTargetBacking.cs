@@ -5,7 +5,16 @@ namespace Velotrix.Desktop;
 /// <summary>The pixels of an engine render texture: a raylib render target, freed on release.</summary>
 public sealed class RenderTargetBacking : IDisposable
 {
-    public RenderTargetBacking(int width, int height) => Target = Raylib.LoadRenderTexture(width, height);
+    private static int live;
+
+    /// <summary>Render targets made and not yet freed, for the long session's memory figures.</summary>
+    public static int Live => Volatile.Read(ref live);
+
+    public RenderTargetBacking(int width, int height)
+    {
+        Target = Raylib.LoadRenderTexture(width, height);
+        Interlocked.Increment(ref live);
+    }
 
     public RenderTexture2D Target { get; private set; }
 
@@ -15,6 +24,7 @@ public sealed class RenderTargetBacking : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        Interlocked.Decrement(ref live);
         Raylib.UnloadRenderTexture(Target);
     }
 }

@@ -41,6 +41,25 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>Timed sequences running in the scene.</summary>
+    public int RunningSequences => Coroutines.Count;
+
+    /// <summary>Every object of the scene, inactive ones included.</summary>
+    public int ObjectCount()
+    {
+        int count = 0;
+        foreach (var root in roots) count += CountTree(root.Transform);
+        return count;
+    }
+
+    /// <summary>An object and everything under it.</summary>
+    public static int CountTree(Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++) count += CountTree(t.GetChild(i));
+        return count;
+    }
+
     internal void AddRoot(GameObject go)
     {
         if (!roots.Contains(go)) roots.Add(go);

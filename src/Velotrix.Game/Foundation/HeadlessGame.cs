@@ -64,6 +64,8 @@ public sealed class HeadlessGame : IDisposable
         Engine.Input.Source = game.Input;
         Platform.HostBridge = options.Host;
         GameRandom.Seed(options.Seed);
+        if (options.Clock != null) GameClock.SetSource(options.Clock);
+        options.BeforeLoad?.Invoke();
         GameScenes.Register();
         GameSceneBuilder.LeftOut = options.LeaveOutManager;
         UILoading.Held = options.HoldLoadingScreen;

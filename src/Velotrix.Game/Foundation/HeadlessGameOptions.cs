@@ -52,4 +52,10 @@ public sealed class HeadlessGameOptions
 
     /// <summary>A manager type the game scene is built without (to see the scene check name it); none when null.</summary>
     public Type? LeaveOutManager;
+
+    /// <summary>The local clock of the daily rules, in force from the boot on; the machine's clock when null.</summary>
+    public Func<DateTime>? Clock;
+
+    /// <summary>Runs after the statics, store and clock are ready and before the first scene loads (to write a saved fixture).</summary>
+    public Action? BeforeLoad;
 }

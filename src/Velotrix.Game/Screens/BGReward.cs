@@ -34,6 +34,8 @@ public sealed class BGReward : Behaviour
     {
         var root = GameObject.Create(nameof(BGReward), canvas);
         var screen = root.AddComponent<BGReward>();
+        // A panel of its own: the missions list it opens over scrolls in a panel, which lies over the canvas's widgets.
+        root.AddComponent<UIPanel>().Depth = Depth;
         var frame = PopupFrame.Create(root, PanelSize, Depth);
         screen.popup = frame.Tweens;
         var c = frame.Content;

@@ -15,6 +15,13 @@ public sealed class UILoading : Behaviour
 
     private const float PercentToBar = 0.01f;
 
+    /// <summary>
+    /// The loading screen lies over every other screen of the scene, in a panel of its own, and takes every press:
+    /// the screens woken behind it (the results, so their first showing is not their first frame) must not be
+    /// pressed through it.
+    /// </summary>
+    public const int PanelDepth = 2000;
+
     /// <summary>Start-up progress, 0 to 100, shared by the loading scene and this screen.</summary>
     public static float curprogress;
 
@@ -32,6 +39,8 @@ public sealed class UILoading : Behaviour
     {
         var view = LoadingScreenView.Build(canvas, nameof(UILoading));
         var screen = view.Root.AddComponent<UILoading>();
+        view.Root.AddComponent<UIPanel>().Depth = PanelDepth;
+        GameObject.Create("InputBlocker", view.Root.Transform).AddComponent<UIInputBlocker>();
         screen.slider = view.Bar;
         view.Root.SetActive(false);
         return screen;

@@ -18,6 +18,21 @@ public class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void NoPressReachesTheScreensWokenBehindTheLoadingScreen()
+    {
+        var screen = Boot();
+        game!.Step(5);
+        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.True(UIManager.Instance!.uiresult!.GameObject.ActiveSelf, "the result is woken behind the loading screen");
+
+        var pressable = game.Scene.FindObjectsOfType<UIButton>()
+            .Where(b => InputScriptTarget.TryPressPoint(b.GameObject, out _))
+            .Select(b => b.GameObject.Name)
+            .ToList();
+        Assert.Empty(pressable);
+    }
+
+    [Fact]
     public void FromAnEmptyBarTheScreenHandsOverAfterAboutOneAndTwoThirdSeconds()
     {
         var screen = Boot();

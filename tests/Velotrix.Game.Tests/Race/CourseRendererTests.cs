@@ -15,9 +15,11 @@ public sealed class CourseRendererTests
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
         int width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
         int height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
-        // The course spans 78 units across and 23 up (its outer walls), with a margin round it.
+        // The course spans 78 units across and, from its ground to the top of its outer walls (well above the top
+        // floor at 16), 37 up, with a margin round it.
+        int span = 1 + 16 + (int)CourseBuilder.EndWallAbove;
         Assert.InRange(width, 78 * CourseRenderer.PixelsPerUnit, 86 * CourseRenderer.PixelsPerUnit);
-        Assert.InRange(height, 23 * CourseRenderer.PixelsPerUnit, 31 * CourseRenderer.PixelsPerUnit);
+        Assert.InRange(height, span * CourseRenderer.PixelsPerUnit, (span + 8) * CourseRenderer.PixelsPerUnit);
     }
 
     [Fact]

@@ -85,4 +85,26 @@ public sealed class SeasonCourseTests
         }
         Assert.InRange(withShortcut, CoursesWithShortcuts, int.MaxValue);
     }
+
+    [Fact]
+    public void EveryCoursesOuterWallsRiseWellAboveItsHighestFloor()
+    {
+        // A rider turned back by a wall jump reaches the ends of a course; over a low end wall it falls for ever.
+        using var bed = RaceBed.Boot();
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        foreach (var name in SeasonCourses())
+        {
+            var root = Templates.Instantiate(GameManager.LevelFolder + name, holder.Transform)!;
+            var floors = root.Transform.Find("Floors")!.GameObject.GetComponentsInChildren<BoxCollider>(true);
+            var walls = root.Transform.Find("Walls")!.GameObject.GetComponentsInChildren<BoxCollider>(true)
+                .Where(w => w.GameObject.Name.StartsWith("Wall", StringComparison.Ordinal)).ToList();
+            float highest = floors.Max(f => f.Transform.Position.Y + f.Size.Y / 2f);
+            foreach (var end in new[] { walls.MinBy(w => w.Transform.Position.X)!, walls.MaxBy(w => w.Transform.Position.X)! })
+            {
+                float top = end.Transform.Position.Y + end.Size.Y / 2f;
+                Assert.True(top >= highest + CourseBuilder.EndWallAbove - 1f, $"{name}: {end.GameObject.Name} ends at {top}, the highest floor at {highest}");
+            }
+        }
+    }
 }

@@ -234,6 +234,28 @@ public sealed class MissionScreenTests
     }
 
     [Fact]
+    public void TheSceneAnnouncementLiesOverTheMissionListAndItsOkButtonTakesThePress()
+    {
+        using var bed = MenuBed.Boot();
+        var first = DataManager.GetBgDataList()!.Where(b => b.UnlockType == 2).OrderBy(b => b.UnlockNum).First();
+        PlayerPrefsManager.SetTargetMissionValue(first.UnlockNum - 1);
+        PlayerPrefsManager.SetMissionValue(MISSIONTYPE.WINTIMES, 5);
+        var screen = Open(bed);
+        bed.Click(LineOf(screen, MISSIONTYPE.WINTIMES).ClaimBtnObj!);
+        bed.Step(Settle);
+        var reward = bed.Screens.uibgreward!;
+        Assert.True(reward.GameObject.ActiveSelf);
+
+        // The list scrolls in a panel of its own: the announcement must lie over it, or the player is held there.
+        var ok = InputScriptTarget.Find(new[] { "BGReward", "OkBtn" })!;
+        Assert.True(InputScriptTarget.TryPressPoint(ok, out _), "the announcement's OK button is covered");
+        Assert.False(InputScriptTarget.TryPressPoint(InputScriptTarget.Find(new[] { "UIMission", "BackBtn" })!, out _));
+        bed.Click(ok.GetComponent<UIWidget>()!);
+        bed.Step(Settle);
+        Assert.False(reward.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ASceneThatNeedsNoStarsShowsTheBarFull()
     {
         Assert.Equal(1f, UIMission.TargetValue(3, 0));

@@ -85,6 +85,14 @@ public sealed class CourseBuilder
     private readonly List<string> shortcuts = new();
     private readonly List<(Vector2 At, int Direction)> checkPoints = new();
     private readonly Dictionary<string, int> counts = new();
+    private readonly List<(int Index, string Name, float X, float Bottom, float Top, float Width)> wallSpans = new();
+    private readonly List<(float Left, float Right, float Top)> floorSpans = new();
+
+    /// <summary>
+    /// The walls at either end of a course rise at least this far above its highest floor: a rider turned back by a
+    /// wall jump who climbs a low end wall would otherwise go over it and fall for ever.
+    /// </summary>
+    public const float EndWallAbove = 20f;
     private Vector2 start;
     private int startDirection = 1;
     private Vector2? keyPoint;
@@ -104,6 +112,7 @@ public sealed class CourseBuilder
     {
         float left = MathF.Min(x0, x1), width = MathF.Abs(x1 - x0), middle = left + width / 2f;
         string name = Next("Floor");
+        floorSpans.Add((left, left + width, top));
         floors.Add(Solid(name, "Ground", middle, top - RoadThickness - GroundThickness / 2f, width, GroundThickness, GroundColour));
         floors.Add(Solid(name + "_Road", "Road", middle, top - RoadThickness / 2f, width, RoadThickness, RoadColour));
         return this;
@@ -112,7 +121,9 @@ public sealed class CourseBuilder
     /// <summary>A wall centred on x from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public CourseBuilder Wall(float x, float bottom, float top, float width = WallWidth)
     {
-        walls.Add(Solid(Next("Wall"), "Ground", x, (bottom + top) / 2f, width, top - bottom, WallColour));
+        string name = Next("Wall");
+        wallSpans.Add((walls.Count, name, x, bottom, top, width));
+        walls.Add(Solid(name, "Ground", x, (bottom + top) / 2f, width, top - bottom, WallColour));
         return this;
     }
 
@@ -400,6 +411,7 @@ public sealed class CourseBuilder
     public JsonObject BuildCourse()
     {
         if (points.Count == 0) throw new InvalidOperationException(Name + ": no route");
+        RaiseEndWalls();
         var finish = new Vector2(start.X - startDirection * 3f, start.Y);
         var checks = new List<(Vector2 At, int Direction)>(checkPoints);
         int mainCount = edges.Count;
@@ -525,6 +537,31 @@ public sealed class CourseBuilder
                 Part("PostFar", new Vector3(0f, 0f, 1.6f), "Cylinder", new Vector3(0.3f, 4f, 0.3f), "FFFFFF"),
                 Part("Banner", new Vector3(0f, 2.2f, 0f), "Box", new Vector3(0.4f, 0.6f, 3.5f), "FF7A1A")),
         };
+    }
+
+    // The outermost wall on each side rises above the highest floor, unless a floor passes over it.
+    private void RaiseEndWalls()
+    {
+        if (wallSpans.Count == 0 || floorSpans.Count == 0) return;
+        float highest = float.MinValue;
+        foreach (var f in floorSpans) highest = MathF.Max(highest, f.Top);
+        int left = 0, right = 0;
+        for (int i = 1; i < wallSpans.Count; i++)
+        {
+            if (wallSpans[i].X < wallSpans[left].X) left = i;
+            if (wallSpans[i].X > wallSpans[right].X) right = i;
+        }
+        foreach (int end in left == right ? new[] { left } : new[] { left, right })
+        {
+            var w = wallSpans[end];
+            float top = highest + EndWallAbove;
+            if (w.Top >= top) continue;
+            bool passedOver = false;
+            foreach (var f in floorSpans)
+                passedOver |= f.Left < w.X - w.Width / 2f && f.Right > w.X + w.Width / 2f && f.Top > w.Top;
+            if (passedOver) continue;
+            walls[w.Index] = Solid(w.Name, "Ground", w.X, (w.Bottom + top) / 2f, w.Width, top - w.Bottom, WallColour);
+        }
     }
 
     private static JsonObject Solid(string name, string layer, float x, float y, float width, float height, string colour) => new()

@@ -60,7 +60,7 @@ public sealed class RopeControl : Behaviour, IStopControl
         rider.ResetVelocity();
         rider.SetDoubleJumpState(true);
         var p = rider.Transform.Position;
-        LadderControl.PlaceRider(rider, new Vector3(rope.Transform.Position.X + GrabSideOffset, p.Y, 0f));
+        LadderControl.PlaceRider(rider, new Vector3(ClearOfWalls(rider, p, rope.Transform.Position.X + GrabSideOffset), p.Y, 0f));
         rider.SetAnimBool(RiderAnim.Bool.OnWall, false);
         rider.SetAnimBool(RiderAnim.Bool.OnGround, false);
         rider.ResetAnimOffset();
@@ -68,6 +68,21 @@ public sealed class RopeControl : Behaviour, IStopControl
         StopClimb();
         climb = StartCoroutine(Climb());
         DeviceMissions.Report(rider, MISSIONTYPE.ROPE);
+    }
+
+    /// <summary>
+    /// Where the rider may follow the rope's sway to: a rope swings through the course's walls and floors, the rider
+    /// on it must not, or a sway past an outer wall would leave it outside the course.
+    /// </summary>
+    public static float ClearOfWalls(PlayerController rider, Vector3 at, float x)
+    {
+        float dx = x - at.X;
+        if (MathF.Abs(dx) < 1e-5f) return x;
+        float halfWidth = rider.Transform.LocalScale.X * 0.5f;
+        var origin = at + Vector3.UnitY * (GameDefine.CollHeight * 0.5f);
+        var direction = new Vector3(MathF.Sign(dx), 0f, 0f);
+        if (!Physics.Raycast(origin, direction, out var hit, MathF.Abs(dx) + halfWidth, rider.groundLayerMask)) return x;
+        return at.X + direction.X * MathF.Max(0f, hit.Distance - halfWidth);
     }
 
     /// <summary>Lets go of the rope with its exit impulse (a tap or the exit volume).</summary>
@@ -112,7 +127,8 @@ public sealed class RopeControl : Behaviour, IStopControl
             var top = activeRope.ropeManager?.TopSegment;
             bool atTop = top != null && top.IsAlive && y >= top.Transform.Position.Y;
             if (atTop) y = MathF.Max(p.Y, top!.Transform.Position.Y);
-            rider.Transform.Position = new Vector3(MathUtil.Lerp(p.X, target.X, dt * FollowRate), y, target.Z);
+            float x = ClearOfWalls(rider, p, MathUtil.Lerp(p.X, target.X, dt * FollowRate));
+            rider.Transform.Position = new Vector3(x, y, target.Z);
             if (atTop)
             {
                 climb = null;

@@ -142,6 +142,39 @@ public sealed class ClimbDeviceTests
         race.RunUntil(() => race.Player.GetState() == PlayerState.OnGround);
     }
 
+    [Fact]
+    public void ARopeSwayingThroughTheWallBesideItDoesNotCarryTheRiderThroughIt()
+    {
+        // The device course's rope hangs 3 from its outer wall and sways some 5 either way.
+        using var bed = Velotrix.Game.Tests.Race.RaceBed.Boot();
+        GameSettingManager.Instance!.useCustomMap = true;
+        GameSettingManager.Instance.CustomMapName = "level_3";
+        bed.StartRaceAtOnce();
+        var wall = bed.Game.Scene.FindObjectsOfType<BoxCollider>().First(c => c.GameObject.Name == "Wall_Right");
+        float wallFace = wall.Transform.Position.X - wall.Size.X / 2f;
+        var spawn = bed.Game.Scene.FindObjectOfType<RopeSpawn>()!;
+        var rider = bed.Player;
+        float halfWidth = rider.Transform.LocalScale.X * 0.5f;
+        float farthest = float.MinValue, swayed = float.MinValue;
+        for (int grab = 0; grab < 6; grab++)
+        {
+            // Grabbed low each time by a rider beside the wall, at the rope's sway to the wall or through it.
+            var low = spawn.Segments[^1];
+            bed.RunUntil(() => low.Transform.Position.X + RopeControl.GrabSideOffset + halfWidth > wallFace - 0.5f * grab, 600);
+            rider.SetLastPlatform(null);
+            rider.Transform.Position = new Vector3(wallFace - halfWidth - 1f, low.Transform.Position.Y, 0f);
+            rider.GetComponent<RopeControl>()!.StartRope(low);
+            for (int frame = 0; frame < 600 && rider.GetState() == PlayerState.OnRope; frame++)
+            {
+                bed.Step();
+                farthest = MathF.Max(farthest, rider.Transform.Position.X + halfWidth);
+                foreach (var segment in spawn.Segments) swayed = MathF.Max(swayed, segment.Transform.Position.X);
+            }
+        }
+        Assert.True(swayed > wallFace, "the rope no longer sways into the wall; the case shows nothing");
+        Assert.True(farthest <= wallFace + 0.01f, $"the rider went to {farthest} past the wall's face at {wallFace}");
+    }
+
     // With its exit volume the rope lets go where the rider's trigger meets it; without one (or with one out of
     // reach) the climb stops at the link under the beam and lets go there the same way. Never higher.
     [Theory]

@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velotrix.Engine;
+using Velotrix.Game;
+
+namespace Velotrix.Desktop;
+
+/// <summary>
+/// <c>--fuzz tables|saves --cases N [--seed S] [--jobs J] [--case I]</c>: boots the game on N seeded mutants of the
+/// shipped tables (in a copy of the content folder) or of the saved progress, and tours it (<see cref="FuzzTour"/>).
+/// A table mutant is also put to the content check. Prints a line per crashing case (what was mutated, the first
+/// crash, the command that replays it), then the figures; exit 0 when no case crashed.
+/// </summary>
+public static class FuzzCommand
+{
+    public const string Tables = "tables";
+    public const string Saves = "saves";
+
+    public const string CasePrefix = "fuzz-case: ";
+    public const string JobPrefix = "fuzz-job: ";
+    public const string WrittenBackPrefix = "fuzz-written-back: ";
+
+    public static int Run(CommandLine options, TextWriter output)
+    {
+        int seed = options.Seed ?? SoakCommand.DefaultSeed;
+        var clock = Stopwatch.StartNew();
+        var figures = new FuzzFigures();
+        if (options.FuzzCase is int single) RunCases(options.Fuzz!, seed, single, single + 1, 1, 0, options.ContentDir, figures, output);
+        else if (options.JobIndex is int job) RunCases(options.Fuzz!, seed, 0, options.Cases, options.Jobs, job, options.ContentDir, figures, output);
+        else if (options.Jobs <= 1) RunCases(options.Fuzz!, seed, 0, options.Cases, 1, 0, options.ContentDir, figures, output);
+        else RunJobs(options, seed, figures, output);
+        if (options.JobIndex != null)
+        {
+            foreach (var (key, count) in writtenBack) output.WriteLine($"{WrittenBackPrefix}{key} {count}");
+            output.WriteLine(JobPrefix + figures.JobLine());
+            return 0;
+        }
+        if (options.Fuzz == Saves && writtenBack.Count > 0)
+            output.WriteLine("fuzz saves: written back between the launch and the menu (key: cases): " + string.Join(", ", writtenBack.Select(k => $"{k.Key}: {k.Value}")));
+        string checkPassed = options.Fuzz == Tables ? $", {figures.CheckPassed} mutants the content check passed" : "";
+        output.WriteLine(FormattableString.Invariant(
+            $"fuzz {options.Fuzz}: {figures.Cases} cases, {figures.Crashes} crashes in {figures.CrashingCases} cases, {figures.Errors} errors logged{checkPassed}, {clock.Elapsed.TotalSeconds:0} s"));
+        return figures.CrashingCases == 0 ? 0 : SoakCommand.ExitFailed;
+    }
+
+    /// <summary>The seed of case <paramref name="index"/> of a run with <paramref name="seed"/>.</summary>
+    public static int CaseSeed(int seed, int index) => unchecked(seed * 1_000_003 + index * 7919) & int.MaxValue;
+
+    private static void RunCases(string kind, int seed, int from, int to, int stride, int offset, string? contentDir, FuzzFigures figures, TextWriter output)
+    {
+        string shipped = contentDir != null ? Path.GetFullPath(contentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        string? copy = null;
+        if (kind == Tables)
+        {
+            copy = Path.Combine(Path.GetTempPath(), "velotrix-fuzz-" + Guid.NewGuid().ToString("N"));
+            CopyFolder(shipped, copy);
+        }
+        try
+        {
+            for (int index = from; index < to; index++)
+            {
+                if (index % stride != offset) continue;
+                var (what, crashes, errors, checkPassed) = kind == Tables ? TableCase(seed, index, shipped, copy!) : SaveCase(seed, index, shipped);
+                figures.Cases++;
+                figures.Errors += errors;
+                if (checkPassed)
+                {
+                    figures.CheckPassed++;
+                    if (SoakRun.Trace) Console.Error.WriteLine($"content check passed case {index}: {what}");
+                }
+                if (crashes.Count == 0) continue;
+                figures.Crashes += crashes.Count;
+                figures.CrashingCases++;
+                output.WriteLine($"{CasePrefix}case {index} (seed {seed}): {what}: {crashes[0]}; replay: --fuzz {kind} --seed {seed} --case {index}");
+                output.Flush();
+            }
+        }
+        finally
+        {
+            if (copy != null)
+            {
+                try { Directory.Delete(copy, true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    private static (string What, List<string> Crashes, int Errors, bool CheckPassed) TableCase(int seed, int index, string shipped, string copy)
+    {
+        var random = new Random(CaseSeed(seed, index));
+        var tables = Directory.GetFiles(Path.Combine(shipped, "Data")).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        string table = tables[random.Next(tables.Count)]!;
+        string target = Path.Combine(copy, "Data", table);
+        string original = File.ReadAllText(Path.Combine(shipped, "Data", table));
+        var mutant = new TableMutant(table, original, random);
+        File.WriteAllText(target, mutant.Text);
+        try
+        {
+            HeadlessGame.ResetAllStatics();
+            Resources.ContentRoot = copy;
+            Log.WriteToStandardError = false;
+            bool passed = ContentCheck.Run(TextWriter.Null) == 0;
+            var tour = new FuzzTour();
+            var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = copy, BeforeLoad = WriteChallengeSeason }, random.Next());
+            return (mutant.Describe(), crashes, tour.Errors, passed);
+        }
+        finally
+        {
+            File.WriteAllText(target, original);
+        }
+    }
+
+    private static (string What, List<string> Crashes, int Errors, bool CheckPassed) SaveCase(int seed, int index, string shipped)
+    {
+        var random = new Random(CaseSeed(seed, index));
+        var mutant = new SaveMutant(random);
+        var tour = new FuzzTour { AtMenu = () => NoteWrittenBack(mutant.Changed(PlayerPrefs.Store)) };
+        var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = shipped, BeforeLoad = () => mutant.WriteTo(PlayerPrefs.Store) }, random.Next());
+        string what = crashes.Count == 0 ? "" : "saved " + string.Join(", ", mutant.Written.Take(12)) + ", …";
+        return (what, crashes, tour.Errors, false);
+    }
+
+    /// <summary>Saved keys the game wrote back between the launch and the menu, before any play: key, cases.</summary>
+    private static readonly SortedDictionary<string, int> writtenBack = new(StringComparer.Ordinal);
+
+    // Keys of one numbered family count as one ("missionvalue12" as "missionvalue#").
+    private static void NoteWrittenBack(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            string family = key.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '-');
+            if (family.Length < key.Length) family += "#";
+            writtenBack[family] = writtenBack.GetValueOrDefault(family) + 1;
+        }
+    }
+
+    /// <summary>A player of the challenge's first season, so the tour's challenge race is the one a player meets.</summary>
+    private static void WriteChallengeSeason()
+    {
+        PlayerPrefsManager.SetCurSeason(GameDefine.ChallegeStartLevel);
+        PlayerPrefsManager.SetChallengeDay(GameDefine.GetDayNumber());
+        PlayerPrefsManager.SetChallengeTimes(2);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), true);
+    }
+
+    private static void RunJobs(CommandLine options, int seed, FuzzFigures figures, TextWriter output)
+    {
+        var jobs = new List<(Process Process, Task<string> Out, Task<string> Err)>();
+        for (int j = 0; j < options.Jobs; j++)
+        {
+            var start = SoakCommand.SelfStart();
+            foreach (var a in new[] { "--fuzz", options.Fuzz!, "--cases", options.Cases.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                "--jobs", options.Jobs.ToString(CultureInfo.InvariantCulture), "--job-index", j.ToString(CultureInfo.InvariantCulture) })
+                start.ArgumentList.Add(a);
+            if (options.ContentDir != null)
+            {
+                start.ArgumentList.Add("--content-dir");
+                start.ArgumentList.Add(Path.GetFullPath(options.ContentDir));
+            }
+            var process = Process.Start(start)!;
+            jobs.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
+        }
+        foreach (var (process, stdout, stderr) in jobs)
+        {
+            process.WaitForExit();
+            bool read = false;
+            foreach (var raw in stdout.Result.Split('\n'))
+            {
+                string line = raw.TrimEnd('\r');
+                if (line.StartsWith(CasePrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: " + line[CasePrefix.Length..]);
+                else if (line.StartsWith(WrittenBackPrefix, StringComparison.Ordinal))
+                {
+                    var parts = line[WrittenBackPrefix.Length..].Split(' ');
+                    if (parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int n)) writtenBack[parts[0]] = writtenBack.GetValueOrDefault(parts[0]) + n;
+                }
+                else if (line.StartsWith(JobPrefix, StringComparison.Ordinal) && FuzzFigures.TryParse(line[JobPrefix.Length..], out var job))
+                {
+                    figures.Add(job);
+                    read = true;
+                }
+            }
+            if (!read)
+            {
+                // A job that died is a crash of its own: a case took the process down.
+                figures.CrashingCases++;
+                figures.Crashes++;
+                output.WriteLine($"fuzz: a job ended with exit code {process.ExitCode} and no figures: {stderr.Result.Trim().Split('\n').LastOrDefault()}");
+            }
+            process.Dispose();
+        }
+    }
+}
+
+/// <summary>What a fuzz run counted.</summary>
+public sealed class FuzzFigures
+{
+    public int Cases;
+    public int Crashes;
+    public int CrashingCases;
+    public int Errors;
+    public int CheckPassed;
+
+    public void Add(FuzzFigures other)
+    {
+        Cases += other.Cases;
+        Crashes += other.Crashes;
+        CrashingCases += other.CrashingCases;
+        Errors += other.Errors;
+        CheckPassed += other.CheckPassed;
+    }
+
+    public string JobLine() => string.Create(CultureInfo.InvariantCulture, $"{Cases} {Crashes} {CrashingCases} {Errors} {CheckPassed}");
+
+    public static bool TryParse(string line, out FuzzFigures figures)
+    {
+        figures = new FuzzFigures();
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length == 5
+            && int.TryParse(parts[0], CultureInfo.InvariantCulture, out figures.Cases)
+            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out figures.Crashes)
+            && int.TryParse(parts[2], CultureInfo.InvariantCulture, out figures.CrashingCases)
+            && int.TryParse(parts[3], CultureInfo.InvariantCulture, out figures.Errors)
+            && int.TryParse(parts[4], CultureInfo.InvariantCulture, out figures.CheckPassed);
+    }
+}
