@@ -356,8 +356,9 @@ public static class SeasonCourseDesigns
         c.Floor(inner, 0f, H);
         c.Floor(0f, -16f, H + 10f);
         c.Block(-16f, 0f, H + 1f, H + 9f);
-        c.Floor(-16f, -37f, H + 20f);
-        c.Block(-37f, -16f, H + 11f, H + 19f);
+        // The top floor stops well short of the pole and nothing hangs beneath it: a rider running off the edge
+        // falls onto the pole halfway down, and one jumping off the pole from any height sails under the floor.
+        c.Floor(-16f, -30f, H + 20f);
         c.Wall(-40.5f, -1f, H + 26f);
         c.Device("Trampoline", 6f, H);
         c.Device("Trampoline", -10f, H + 10f);
@@ -365,8 +366,9 @@ public static class SeasonCourseDesigns
         c.Device("ForceArea", -15f, 0f);
         c.Device("BrakePad", 44f, 0f);
         c.Device("FlipPlatform", 30f, H, null, null, Override("FlipPlatform", "", ("MoveDirection", V(-1f, 0f))));
-        c.Start(-30f, 0f, 1);
-        c.Route(-33f, 1f, 18f, 1f, step, LadderRise + 1f, 36f, LadderRise + 1f, 38f, 1f, 51.5f, 1f, 51.5f, H + 1f, 6f, H + 1f, 0f, H + 11f, -10f, H + 11f, -16f, H + 21f, -38.5f, H + 21f, -38.5f, 1f);
+        // The line lies past where a rider jumping off the pole lands, so it is crossed on the ground.
+        c.Start(-8f, 0f, 1);
+        c.Route(-11f, 1f, 18f, 1f, step, LadderRise + 1f, 36f, LadderRise + 1f, 38f, 1f, 51.5f, 1f, 51.5f, H + 1f, 6f, H + 1f, 0f, H + 11f, -10f, H + 11f, -16f, H + 21f, -30f, H + 21f, -38.5f, H + 8f, -38.5f, 1f);
         return new Design(c, "CoinPath_13");
     }
 
