@@ -22,7 +22,6 @@ public static class BuildScenesCommand
     public const int PictureWidth = 1000;
     public const int PictureHeight = 800;
 
-    private const int HiddenWindowSize = 64;
 
     /// <summary>A card looks at the backdrop from a little higher and further back than the race camera.</summary>
     private static readonly Vector3 CardCamera = new(0f, 14f, -45f);
@@ -61,14 +60,7 @@ public static class BuildScenesCommand
         ToolContent.UseContent(root);
         PlayerPrefs.Store = new MemoryKeyValueStore();
         var scene = SceneManager.CreateActive("scene painting");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(HiddenWindowSize, HiddenWindowSize, DesktopApp.Title + " scene painting");
-        if (!Raylib.IsWindowReady())
-        {
-            errors.WriteLine("build-scenes could not open a window: no usable display or graphics driver.");
-            return ExitFailed;
-        }
+        if (!ToolWindow.OpenHidden("build-scenes", "scene painting", errors)) return ExitFailed;
         try
         {
             using var painter = new ScenePainter(scene);

@@ -13,7 +13,6 @@ public static class LooksSheetCommand
     public const int ExitWritten = 0;
     public const int ExitFailed = 1;
 
-    private const int HiddenWindowSize = 64;
 
     /// <summary>Writes the sheet to <paramref name="file"/>; 1 with a message when there is no display or it cannot be written.</summary>
     public static int Run(string file, string? contentDir, TextWriter output, TextWriter errors)
@@ -38,14 +37,7 @@ public static class LooksSheetCommand
         if (posing == null) return ExitFailed;
         var layout = LooksSheetLayout.Plan(posing);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(HiddenWindowSize, HiddenWindowSize, DesktopApp.Title + " looks sheet");
-        if (!Raylib.IsWindowReady())
-        {
-            errors.WriteLine("render-looks could not open a window: no usable display or graphics driver.");
-            return ExitFailed;
-        }
+        if (!ToolWindow.OpenHidden("render-looks", "looks sheet", errors)) return ExitFailed;
         string? problem;
         try
         {

@@ -30,7 +30,6 @@ public static class ScenesSheetCommand
     private const int LabelHeight = 64;
     private const float TitleSize = 24f;
     private const float DetailSize = 18f;
-    private const int HiddenWindowSize = 64;
     private const int CellHeight = ViewHeight + Gap / 2 + CardHeight + LabelHeight;
 
     private static readonly RColor Background = new(27, 31, 42, 255);
@@ -61,14 +60,7 @@ public static class ScenesSheetCommand
             return ExitFailed;
         }
         var scene = SceneManager.CreateActive("scenes sheet");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(HiddenWindowSize, HiddenWindowSize, DesktopApp.Title + " scenes sheet");
-        if (!Raylib.IsWindowReady())
-        {
-            errors.WriteLine("render-scenes could not open a window: no usable display or graphics driver.");
-            return ExitFailed;
-        }
+        if (!ToolWindow.OpenHidden("render-scenes", "scenes sheet", errors)) return ExitFailed;
         int cells = scenes.Count + 1;
         int rows = (cells + Columns - 1) / Columns;
         int width = Gap + Columns * (ViewWidth + Gap);
