@@ -54,6 +54,19 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Whether the bones are posed while nothing is drawn; always, unless set otherwise.</summary>
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>
+    /// True in a run that draws no frame and asked to skip what only drawing needs: animators in
+    /// <see cref="AnimatorCullingMode.CullUpdateTransforms"/> then leave their bones as they are. Back to false at each engine reset.
+    /// </summary>
+    public static bool NothingDrawn
+    {
+        get => AnimatorSystem.NothingDrawn;
+        set => AnimatorSystem.NothingDrawn = value;
+    }
+
     /// <summary>Multiplies the playing speed of every state (1 = as authored).</summary>
     public float Speed { get; set; } = 1f;
 
@@ -161,7 +174,7 @@ public sealed class Animator : Behaviour
 
         // A callback that changed the state has had its say for this frame.
         if (current == playing) TakeTransition(state, before / state.Length, time / state.Length);
-        Pose();
+        if (cullingMode == AnimatorCullingMode.AlwaysAnimate || !AnimatorSystem.NothingDrawn) Pose();
     }
 
     private void TakeTransition(AnimatorState state, float fromNormalized, float toNormalized)

@@ -64,6 +64,7 @@ public static class RaceSimulation
             RethrowComponentErrors = false,
             ContentRoot = contentRoot,
             LayOutUI = false,
+            PosePreviews = false,
         });
         game.RunToMenu();
         SeasonCourses(courses);

@@ -242,6 +242,36 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ACulledAnimatorPlaysOnButLeavesItsBonesOnlyWhileNothingIsDrawn()
+    {
+        var (culled, culledSpine, _) = Walker();
+        var (always, alwaysSpine, _) = Walker();
+        culled.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        var ended = new List<string>();
+        culled.StateEnded += ended.Add;
+        Animator.NothingDrawn = true;
+        culled.Play("Jump Start");
+        always.Play("Jump Start");
+        Frames(4);
+        // The state plays, ends and hands over as ever; only the pose is left out.
+        Assert.Equal(0f, culledSpine.LocalEulerAngles.Z, 3);
+        Assert.InRange(alwaysSpine.LocalEulerAngles.Z, 1f, 80f);
+        Frames(6);
+        Assert.Equal(new[] { "Jump Start" }, ended);
+        Assert.Equal("run", always.CurrentStateName);
+        Assert.Equal(always.CurrentStateName, culled.CurrentStateName);
+        Assert.Equal(Quaternion.Identity, culledSpine.LocalRotation);
+
+        // Drawn again, it poses the state it has reached; an engine reset draws again.
+        Animator.NothingDrawn = false;
+        Frames(1);
+        Assert.Equal(alwaysSpine.LocalRotation, culledSpine.LocalRotation);
+        Animator.NothingDrawn = true;
+        GameLoop.Reset();
+        Assert.False(Animator.NothingDrawn);
+    }
+
+    [Fact]
     public void AOneShotWithAnExitTimeMovesOnAtItsEnd()
     {
         var (animator, _, _) = Walker();
