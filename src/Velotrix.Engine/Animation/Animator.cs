@@ -35,6 +35,10 @@ public sealed class Animator : Behaviour
     private Vector3[] fadingPosition = System.Array.Empty<Vector3>();
     private Quaternion[] fadingRotation = System.Array.Empty<Quaternion>();
 
+    private const int RecentParameterCount = 8;
+    private string?[] recentNames = System.Array.Empty<string?>();
+    private int[] recentIndices = System.Array.Empty<int>();
+    private int recentNext;
     private HashSet<string>? warned;
     private Dictionary<string, Action?>? messageTargets;
     private bool wasDisabled;
@@ -375,6 +379,9 @@ public sealed class Animator : Behaviour
         if (boundVersion == c.Version) return true;
         boundVersion = c.Version;
         values = new float[c.Parameters.Count];
+        recentNames = new string?[RecentParameterCount];
+        recentIndices = new int[RecentParameterCount];
+        recentNext = 0;
         for (int i = 0; i < values.Length; i++) values[i] = c.Parameters[i].Default;
         int n = c.Bones.Count;
         bones = new Transform?[n];
@@ -439,17 +446,31 @@ public sealed class Animator : Behaviour
             WarnOnce($"param:{name}", $"has no controller for parameter \"{name}\"");
             return -1;
         }
-        int p = controller!.ParameterIndex(name);
+        int p = RecentParameter(name);
         if (p < 0)
         {
-            WarnOnce($"param:{name}", $"no parameter \"{name}\" in controller \"{controller.Name}\"");
+            WarnOnce($"param:{name}", $"no parameter \"{name}\" in controller \"{controller!.Name}\"");
             return -1;
         }
-        if (controller.Parameters[p].Type != type)
+        if (controller!.Parameters[p].Type != type)
         {
             WarnOnce($"type:{name}", $"parameter \"{name}\" is a {controller.Parameters[p].Type.ToString().ToLowerInvariant()}, not a {type.ToString().ToLowerInvariant()}");
             return -1;
         }
+        return p;
+    }
+
+    // The game sets the same few parameters every frame by the same name strings: the last ones found are kept by
+    // reference, so a frame's settings skip the name look-up. A rebind starts the list afresh.
+    private int RecentParameter(string name)
+    {
+        for (int i = 0; i < recentNames.Length; i++)
+            if (ReferenceEquals(recentNames[i], name)) return recentIndices[i];
+        int p = controller!.ParameterIndex(name);
+        if (p < 0) return p;
+        recentNames[recentNext] = name;
+        recentIndices[recentNext] = p;
+        recentNext = (recentNext + 1) % RecentParameterCount;
         return p;
     }
 

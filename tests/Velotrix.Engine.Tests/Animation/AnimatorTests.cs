@@ -328,6 +328,29 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ParametersAreFoundByNameAfterTheControllerChangesUnderTheSameNames()
+    {
+        static AnimatorController Built(params string[] bools)
+        {
+            var c = new AnimatorController("Switch");
+            foreach (var name in bools) c.AddParameter(name, AnimatorParameterType.Bool);
+            c.AddState("idle", null);
+            return c;
+        }
+        var animator = new GameObject("Switch").AddComponent<Animator>();
+        animator.Controller = Built("Left", "Right");
+        animator.SetBool("Right", true);
+        Assert.True(animator.GetBool("Right"));
+        Assert.False(animator.GetBool("Left"));
+
+        // The same names in another order: each still reaches its own parameter, and a name built at run time too.
+        animator.Controller = Built("Right", "Left");
+        animator.SetBool("Left", true);
+        Assert.True(animator.GetBool(string.Concat("Le", "ft")));
+        Assert.False(animator.GetBool("Right"));
+    }
+
+    [Fact]
     public void AControllerBuiltInCodeWorksLikeContent()
     {
         var clip = new AnimationClip("swing", 1f, loop: false);
