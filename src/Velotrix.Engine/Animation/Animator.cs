@@ -35,6 +35,10 @@ public sealed class Animator : Behaviour
     private Vector3[] fadingPosition = System.Array.Empty<Vector3>();
     private Quaternion[] fadingRotation = System.Array.Empty<Quaternion>();
 
+    private const int RecentParameterCount = 8;
+    private string?[] recentNames = System.Array.Empty<string?>();
+    private int[] recentIndices = System.Array.Empty<int>();
+    private int recentNext;
     private HashSet<string>? warned;
     private Dictionary<string, Action?>? messageTargets;
     private bool wasDisabled;
@@ -52,6 +56,19 @@ public sealed class Animator : Behaviour
             controller = value;
             boundVersion = -1;
         }
+    }
+
+    /// <summary>Whether the bones are posed while nothing is drawn; always, unless set otherwise.</summary>
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>
+    /// True in a run that draws no frame and asked to skip what only drawing needs: animators in
+    /// <see cref="AnimatorCullingMode.CullUpdateTransforms"/> then leave their bones as they are. Back to false at each engine reset.
+    /// </summary>
+    public static bool NothingDrawn
+    {
+        get => AnimatorSystem.NothingDrawn;
+        set => AnimatorSystem.NothingDrawn = value;
     }
 
     /// <summary>Multiplies the playing speed of every state (1 = as authored).</summary>
@@ -161,7 +178,7 @@ public sealed class Animator : Behaviour
 
         // A callback that changed the state has had its say for this frame.
         if (current == playing) TakeTransition(state, before / state.Length, time / state.Length);
-        Pose();
+        if (cullingMode == AnimatorCullingMode.AlwaysAnimate || !AnimatorSystem.NothingDrawn) Pose();
     }
 
     private void TakeTransition(AnimatorState state, float fromNormalized, float toNormalized)
@@ -362,6 +379,9 @@ public sealed class Animator : Behaviour
         if (boundVersion == c.Version) return true;
         boundVersion = c.Version;
         values = new float[c.Parameters.Count];
+        recentNames = new string?[RecentParameterCount];
+        recentIndices = new int[RecentParameterCount];
+        recentNext = 0;
         for (int i = 0; i < values.Length; i++) values[i] = c.Parameters[i].Default;
         int n = c.Bones.Count;
         bones = new Transform?[n];
@@ -426,17 +446,31 @@ public sealed class Animator : Behaviour
             WarnOnce($"param:{name}", $"has no controller for parameter \"{name}\"");
             return -1;
         }
-        int p = controller!.ParameterIndex(name);
+        int p = RecentParameter(name);
         if (p < 0)
         {
-            WarnOnce($"param:{name}", $"no parameter \"{name}\" in controller \"{controller.Name}\"");
+            WarnOnce($"param:{name}", $"no parameter \"{name}\" in controller \"{controller!.Name}\"");
             return -1;
         }
-        if (controller.Parameters[p].Type != type)
+        if (controller!.Parameters[p].Type != type)
         {
             WarnOnce($"type:{name}", $"parameter \"{name}\" is a {controller.Parameters[p].Type.ToString().ToLowerInvariant()}, not a {type.ToString().ToLowerInvariant()}");
             return -1;
         }
+        return p;
+    }
+
+    // The game sets the same few parameters every frame by the same name strings: the last ones found are kept by
+    // reference, so a frame's settings skip the name look-up. A rebind starts the list afresh.
+    private int RecentParameter(string name)
+    {
+        for (int i = 0; i < recentNames.Length; i++)
+            if (ReferenceEquals(recentNames[i], name)) return recentIndices[i];
+        int p = controller!.ParameterIndex(name);
+        if (p < 0) return p;
+        recentNames[recentNext] = name;
+        recentIndices[recentNext] = p;
+        recentNext = (recentNext + 1) % RecentParameterCount;
         return p;
     }
 

@@ -14,7 +14,11 @@ internal static class AnimatorSystem
         active.Clear();
         serviceAdded = false;
         holes = false;
+        NothingDrawn = false;
     };
+
+    /// <summary>True when no frame is drawn: culled animators leave their bones alone (see <see cref="Animator.NothingDrawn"/>).</summary>
+    public static bool NothingDrawn;
 
     public static void Register(Animator animator)
     {

@@ -55,7 +55,7 @@ public sealed class BoneCurve
     internal Quaternion RotationQuaternionAt(float time)
     {
         var euler = RotationAt(time);
-        if (!hasLast || !SameBits(euler, lastEuler))
+        if (!hasLast || !MathUtil.SameBits(euler, lastEuler))
         {
             lastRotation = MathUtil.FromEuler(euler);
             lastEuler = euler;
@@ -63,11 +63,6 @@ public sealed class BoneCurve
         }
         return lastRotation;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>The position at a time (held before the first and after the last key).</summary>
     public Vector3 PositionAt(float time) => Sample(PositionKeys, time, Interpolation);

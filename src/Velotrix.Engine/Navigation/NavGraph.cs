@@ -32,6 +32,10 @@ public sealed class NavGraph
     private readonly NavShortestPaths toTarget;
     private readonly NavShortestPaths fromMemory;
     private NavLocation cachedTarget = NavLocation.None;
+    private bool hasNearest;
+    private Vector3 nearestPoint;
+    private float nearestCapture;
+    private NavLocation nearest;
     private int cachedTargetNode = -1;
 
     /// <summary>Builds the graph from waypoints and directed edges (pairs of waypoint numbers).</summary>
@@ -111,8 +115,17 @@ public sealed class NavGraph
     }
 
     /// <summary>The nearest place on any edge, or <see cref="NavLocation.None"/> when every edge lies farther than the capture distance.</summary>
-    public NavLocation Nearest(Vector3 point, float captureDistance) =>
-        Locate(point, captureDistance, 0f, NavLocation.None);
+    public NavLocation Nearest(Vector3 point, float captureDistance)
+    {
+        // The standings ask for the place of the same finish at every ranking: the last answer serves the same question.
+        if (hasNearest && MathUtil.SameBits(point, nearestPoint) && MathUtil.SameBits(captureDistance, nearestCapture))
+            return nearest;
+        nearest = Locate(point, captureDistance, 0f, NavLocation.None);
+        nearestPoint = point;
+        nearestCapture = captureDistance;
+        hasNearest = true;
+        return nearest;
+    }
 
     /// <summary>
     /// Places a point on the graph. Where several edges lie within <paramref name="tieMargin"/> of the nearest,

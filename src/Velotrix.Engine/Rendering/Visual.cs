@@ -94,7 +94,7 @@ public sealed class Visual : Behaviour
         {
             var t = Transform;
             var toWorld = t.LocalToWorldMatrix;
-            if (!shapeKept || !SameBits(size, keptSize) || !SameBits(offset, keptOffset) || !SameBits(rotation, keptRotation))
+            if (!shapeKept || !MathUtil.SameBits(size, keptSize) || !MathUtil.SameBits(offset, keptOffset) || !MathUtil.SameBits(rotation, keptRotation))
             {
                 shapeToLocal = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
                 keptSize = size;
@@ -112,9 +112,6 @@ public sealed class Visual : Behaviour
         }
     }
 
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
-    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
 
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(offset);

@@ -70,6 +70,7 @@ public sealed class HeadlessGame : IDisposable
         GameSceneBuilder.LeftOut = options.LeaveOutManager;
         UILoading.Held = options.HoldLoadingScreen;
         UISystem.LayoutEachFrame = options.LayOutUI;
+        Animator.NothingDrawn = !options.PosePreviews;
         if (options.StartScene == GameScenes.GameScene)
         {
             // Straight into the game scene: the bridge and the tables come first, as the loading scene would have them.

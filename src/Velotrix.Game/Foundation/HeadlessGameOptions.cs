@@ -50,6 +50,12 @@ public sealed class HeadlessGameOptions
     /// </summary>
     public bool LayOutUI = true;
 
+    /// <summary>
+    /// Poses the models on the screens' preview rigs each frame; false in a run that draws nothing (the race
+    /// simulation), which then skips that work. Game rules never read a preview's pose.
+    /// </summary>
+    public bool PosePreviews = true;
+
     /// <summary>A manager type the game scene is built without (to see the scene check name it); none when null.</summary>
     public Type? LeaveOutManager;
 

@@ -59,11 +59,12 @@ public static class RaceSimulation
         {
             FrameTime = FrameTime,
             Seed = seed ?? GameRandom.DefaultSeed,
-            UseFileStore = progress == null,
+            // The progress of a run is thrown away at its end: kept in memory, a race's saves wait on no disk.
             Store = progress,
             RethrowComponentErrors = false,
             ContentRoot = contentRoot,
             LayOutUI = false,
+            PosePreviews = false,
         });
         game.RunToMenu();
         SeasonCourses(courses);

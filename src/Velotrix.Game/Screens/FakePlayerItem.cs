@@ -41,6 +41,17 @@ public sealed class FakePlayerItem : Behaviour
         return ModelPic;
     }
 
+    /// <summary>
+    /// Marks a model placed on the rig as there only to be drawn: in a run that draws nothing its animators leave
+    /// the bones unposed (no rule reads a preview's pose). A race rider slid into the preview is not marked.
+    /// </summary>
+    public static void MarkDrawnOnly(GameObject? model)
+    {
+        if (model == null) return;
+        foreach (var animator in model.GetComponentsInChildren<Animator>(true))
+            animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+    }
+
     /// <summary>Frees the texture's pixels; the texture itself stays and is drawn into again when the rig shows.</summary>
     public void ReleaseTexture() => ModelPic?.Release();
 

@@ -42,6 +42,7 @@ public sealed class PlayerItem : Behaviour
         var anchor = FakeObj.GetPlayerSkinTra();
         if (anchor == null) return;
         PlayerFakeObj = Templates.Instantiate(ModelTemplate, anchor);
+        FakePlayerItem.MarkDrawnOnly(PlayerFakeObj);
         if (PlayerFakeObj == null) return;
         PlayerFakeObj.Transform.LocalPosition = Vector3.Zero;
         PlayerFakeObj.Transform.LocalRotation = Quaternion.Identity;

@@ -228,6 +228,7 @@ public sealed class UIBox : Behaviour
         if (anchor == null) return;
         GiftBox = Templates.Instantiate(GiftBoxTemplate, anchor);
         if (GiftBox == null) return;
+        FakePlayerItem.MarkDrawnOnly(GiftBox);
         GiftBox.Transform.LocalPosition = Vector3.Zero;
         GiftBox.Transform.LocalRotation = Quaternion.Identity;
         GiftAnima = GiftBox.GetComponent<Animator>();
@@ -410,6 +411,7 @@ public sealed class UIBox : Behaviour
         if (anchor != null)
         {
             GiftObj = Templates.Instantiate(PrizeRiderTemplate, anchor);
+            FakePlayerItem.MarkDrawnOnly(GiftObj);
             var looks = Place(GiftObj, BikePrizeScale);
             looks?.ShowBikeSkin(bikeId);
             looks?.PlayAnima(RiderAnim.State.Idle);
@@ -428,6 +430,7 @@ public sealed class UIBox : Behaviour
         if (anchor != null)
         {
             RewardFakeObj = Templates.Instantiate(PrizeRiderTemplate, anchor);
+            FakePlayerItem.MarkDrawnOnly(RewardFakeObj);
             var looks = Place(RewardFakeObj, CharacterPrizeScale);
             looks?.ShowPlayerCharacter(characterId);
             looks?.ShowBikeSkin(PlayerPrefsManager.GetCurBikeSkin());

@@ -201,6 +201,7 @@ public sealed class UILevelReward : Behaviour
         if (anchor != null && curreward != null)
         {
             Fakeobj = Templates.Instantiate(BikeTemplate, anchor);
+            FakePlayerItem.MarkDrawnOnly(Fakeobj);
             if (Fakeobj != null)
             {
                 Fakeobj.Transform.LocalPosition = Vector3.Zero;

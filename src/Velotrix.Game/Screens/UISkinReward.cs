@@ -96,6 +96,7 @@ public sealed class UISkinReward : Behaviour
             FakeObj.SetDragEvent(dragged, null);
             var anchor = FakeObj.GetPlayerSkinTra();
             if (anchor != null) RewardFakeObj = Templates.Instantiate(ModelTemplate, anchor);
+            FakePlayerItem.MarkDrawnOnly(RewardFakeObj);
         }
         PlayerPrefsManager.SetCharacterState(Characterid);
         if (RewardFakeObj != null)

@@ -242,6 +242,36 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ACulledAnimatorPlaysOnButLeavesItsBonesOnlyWhileNothingIsDrawn()
+    {
+        var (culled, culledSpine, _) = Walker();
+        var (always, alwaysSpine, _) = Walker();
+        culled.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        var ended = new List<string>();
+        culled.StateEnded += ended.Add;
+        Animator.NothingDrawn = true;
+        culled.Play("Jump Start");
+        always.Play("Jump Start");
+        Frames(4);
+        // The state plays, ends and hands over as ever; only the pose is left out.
+        Assert.Equal(0f, culledSpine.LocalEulerAngles.Z, 3);
+        Assert.InRange(alwaysSpine.LocalEulerAngles.Z, 1f, 80f);
+        Frames(6);
+        Assert.Equal(new[] { "Jump Start" }, ended);
+        Assert.Equal("run", always.CurrentStateName);
+        Assert.Equal(always.CurrentStateName, culled.CurrentStateName);
+        Assert.Equal(Quaternion.Identity, culledSpine.LocalRotation);
+
+        // Drawn again, it poses the state it has reached; an engine reset draws again.
+        Animator.NothingDrawn = false;
+        Frames(1);
+        Assert.Equal(alwaysSpine.LocalRotation, culledSpine.LocalRotation);
+        Animator.NothingDrawn = true;
+        GameLoop.Reset();
+        Assert.False(Animator.NothingDrawn);
+    }
+
+    [Fact]
     public void AOneShotWithAnExitTimeMovesOnAtItsEnd()
     {
         var (animator, _, _) = Walker();
@@ -295,6 +325,29 @@ public sealed class AnimatorTests : IDisposable
         Write("Animations/Walker/bad_controller.json", json);
         Assert.Null(AnimatorController.Load("Animations/Walker/bad_controller"));
         Assert.True(Log.Contains("Animations/Walker/bad_controller: " + message, LogLevel.Error), string.Join("\n", Log.Recent));
+    }
+
+    [Fact]
+    public void ParametersAreFoundByNameAfterTheControllerChangesUnderTheSameNames()
+    {
+        static AnimatorController Built(params string[] bools)
+        {
+            var c = new AnimatorController("Switch");
+            foreach (var name in bools) c.AddParameter(name, AnimatorParameterType.Bool);
+            c.AddState("idle", null);
+            return c;
+        }
+        var animator = new GameObject("Switch").AddComponent<Animator>();
+        animator.Controller = Built("Left", "Right");
+        animator.SetBool("Right", true);
+        Assert.True(animator.GetBool("Right"));
+        Assert.False(animator.GetBool("Left"));
+
+        // The same names in another order: each still reaches its own parameter, and a name built at run time too.
+        animator.Controller = Built("Right", "Left");
+        animator.SetBool("Left", true);
+        Assert.True(animator.GetBool(string.Concat("Le", "ft")));
+        Assert.False(animator.GetBool("Right"));
     }
 
     [Fact]

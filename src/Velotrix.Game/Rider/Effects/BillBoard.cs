@@ -64,6 +64,8 @@ public sealed class BillBoard : Behaviour
 
     protected override void LateUpdate()
     {
+        // The label's place only serves the widget kept over it: a run that lays out no widget leaves it where it is.
+        if (!UISystem.LayoutEachFrame) return;
         if (mCameraTransform == null || mCameraTransform.IsDestroyed) FindCamera();
         if (mBindObjTrans != null && !mBindObjTrans.IsDestroyed) Transform.Position = mBindObjTrans.Position + mPosition;
         FaceCamera();
