@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velotrix.Desktop;
+using Velotrix.Game;
 
 namespace Velotrix.Bench;
 
@@ -23,6 +25,7 @@ public static class StartupRatioBench
     private const int Width = 540;
     private const int Height = 960;
     private static readonly string[] BareFlags = { "resizable", "msaa", "vsync" };
+    private static readonly WindowSettings ReturningPlayersWindow = new(200, 120, Width, Height, false) { Quality = Quality.High, RaceFrameMs = 16.7 };
 
     public static void Run()
     {
@@ -41,8 +44,10 @@ public static class StartupRatioBench
                 return;
             }
 
-        // A returning player's start: the data folder exists from the first launch on.
+        // A returning player's start: the data folder exists from the first launch on, and the window's settings
+        // were kept by a run that raced at the top class (multisampled, as the bare window is) at the default size.
         string data = Path.Combine(Path.GetTempPath(), "velotrix-startup-" + Guid.NewGuid().ToString("N"));
+        if (ReturningPlayersWindow.Save(data) is { } unsaved) throw new InvalidOperationException(unsaved);
         var gameArgs = new[] { "--timings", "--data-dir", data };
         var bareArgs = new List<string> { Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture) };
         bareArgs.AddRange(BareFlags);

@@ -44,6 +44,7 @@ public sealed class DesktopApp : IDisposable
     private LogFile? logFile;
     private Task<List<AudioClip>>? synthesis;
     private Task<SpriteAtlas>? atlasPainting;
+    private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool soundsProvided;
     private bool windowOpen;
     private string? captureTo;
@@ -95,20 +96,25 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        // Nothing of this needs the window: once the game has registered its sprites, the atlas is painted on
-        // other cores from copies of them, and the game's statics, the log and the saved progress are made ready,
-        // all while the window and its GL context open.
+        // Nothing of this needs the window: the game's statics, the log and the saved progress are made ready on
+        // another core while the window and its GL context open. The atlas is painted from copies of the sprites
+        // taken here, but only once the first frame is up: its painting fills every core, and opening the window
+        // is the one thing the player is waiting for then.
         var preparing = Task.Run(() =>
         {
             registering.GetAwaiter().GetResult();
             var sprites = SpriteRegistry.Known.ToList();
             var icons = IconRegistry.Known.ToList();
-            atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
+            atlasPainting = firstFrameShown.Task.ContinueWith(_ => SpriteAtlas.Build(sprites, icons), TaskScheduler.Default);
             Prepare();
         });
         bool opened = OpenWindow();
         // The first frame is the loading screen's backdrop, up at once; fonts, renderers and the loading scene follow.
-        if (opened) PresentBackdrop();
+        if (opened)
+        {
+            PresentBackdrop();
+            firstFrameShown.TrySetResult();
+        }
         preparing.GetAwaiter().GetResult();
         // After the statics' reset: the run's memory and class, and what opening the window said, go to the log once.
         AppInfo.SystemMemoryMB = AppInfo.DetectSystemMemoryMB();
@@ -166,13 +172,18 @@ public sealed class DesktopApp : IDisposable
         if (!window.IsFullscreen) lastWindowed = window.Bounds;
     }
 
+    /// <summary>
+    /// The letterbox and the loading screen's backdrop, made by clearing alone (the game area's clear kept to it by the
+    /// scissor): a frame's first draw has the driver build its pipeline, a cost the loading screen's own frame can carry.
+    /// </summary>
     private void PresentBackdrop()
     {
         UpdateScreen();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Letterbox);
-        Raylib.DrawRectangle((int)gameArea.X, (int)gameArea.Y, (int)MathF.Ceiling(gameArea.Width), (int)MathF.Ceiling(gameArea.Height),
-            SceneRenderer.ToRaylib(LoadingScreenView.Backdrop));
+        Raylib.BeginScissorMode((int)gameArea.X, (int)gameArea.Y, (int)MathF.Ceiling(gameArea.Width), (int)MathF.Ceiling(gameArea.Height));
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(LoadingScreenView.Backdrop));
+        Raylib.EndScissorMode();
         Raylib.EndDrawing();
         timings?.FirstFrameShown();
     }

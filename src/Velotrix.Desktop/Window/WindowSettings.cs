@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Velotrix.Game;
 
 namespace Velotrix.Desktop;
@@ -27,8 +26,6 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
     /// <summary>A race frame time this long (ms) or longer is damage, not a measurement.</summary>
     public const double MaxRaceFrameMs = 60_000;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public WindowBox Box => new(X, Y, Width, Height);
 
     /// <summary>The settings in the folder; null when there are none or they cannot be used, with the reason in <paramref name="problem"/> for the latter.</summary>
@@ -39,7 +36,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         try
         {
             if (!File.Exists(path)) return null;
-            var read = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
+            var read = Read(File.ReadAllBytes(path));
             if (read is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide })
             {
                 problem = $"Window settings in {path} ignored: no usable width and height";
@@ -52,7 +49,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
             if (read.RaceFrameMs != null && ms == null) problem = $"Window settings in {path}: field raceFrameMs {read.RaceFrameMs} is no frame time; ignored";
             return new WindowSettings(read.X, read.Y, read.Width, read.Height, read.Fullscreen) { Quality = quality, RaceFrameMs = quality == null ? null : ms };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = $"Window settings in {path} ignored: {e.Message}";
             return null;
@@ -67,7 +64,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Stored { X = X, Y = Y, Width = Width, Height = Height, Fullscreen = Fullscreen, Quality = Quality?.ToString(), RaceFrameMs = RaceFrameMs }, Json));
+            File.WriteAllBytes(temporary, Write());
             File.Move(temporary, path, overwrite: true);
             return null;
         }
@@ -79,21 +76,68 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         }
     }
 
-    private sealed class Stored
+    // The file is read before the window opens, so it is read field by field from the parsed document: the
+    // serializer's first use (reflection, or generated code over the runtime's generic types) compiles some
+    // two hundred methods, tens of milliseconds of a returning player's start. Fields the game does not know
+    // are passed over; a known field of the wrong kind makes the file unusable, as damage would.
+    private static Stored Read(byte[] utf8)
     {
-        public int X { get; set; }
-        public int Y { get; set; }
-        public int Width { get; set; }
-        public int Height { get; set; }
-        public bool Fullscreen { get; set; }
+        using var document = JsonDocument.Parse(utf8);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file holds no settings object");
+        return new Stored(Whole(root, "x"), Whole(root, "y"), Whole(root, "width"), Whole(root, "height"), Flag(root, "fullscreen"),
+            Text(root, "quality"), Number(root, "raceFrameMs"));
+    }
 
-        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
-        public string? Quality { get; set; }
+    private readonly record struct Stored(int X, int Y, int Width, int Height, bool Fullscreen, string? Quality, double? RaceFrameMs);
 
-        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
-        public double? RaceFrameMs { get; set; }
+    // A field left out reads as none (zero, false, null); null is taken only where a field may be left out.
+    private static int Whole(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var value)) return 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) ? n : throw WrongKind(field, "a whole number");
+    }
 
-        [JsonExtensionData]
-        public Dictionary<string, JsonElement>? Other { get; set; }
+    private static bool Flag(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var value)) return false;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw WrongKind(field, "true or false"),
+        };
+    }
+
+    private static string? Text(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        return value.ValueKind == JsonValueKind.String ? value.GetString() : throw WrongKind(field, "text");
+    }
+
+    private static double? Number(JsonElement root, string field)
+    {
+        if (!root.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) ? d : throw WrongKind(field, "a number");
+    }
+
+    private static FormatException WrongKind(string field, string kind) => new($"field {field} is not {kind}");
+
+    private byte[] Write()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("x", X);
+            json.WriteNumber("y", Y);
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteBoolean("fullscreen", Fullscreen);
+            if (Quality is { } quality) json.WriteString("quality", quality.ToString());
+            if (RaceFrameMs is { } ms) json.WriteNumber("raceFrameMs", ms);
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }
