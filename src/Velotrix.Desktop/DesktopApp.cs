@@ -44,7 +44,6 @@ public sealed class DesktopApp : IDisposable
     private LogFile? logFile;
     private Task<List<AudioClip>>? synthesis;
     private Task<SpriteAtlas>? atlasPainting;
-    private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool soundsProvided;
     private bool windowOpen;
     private string? captureTo;
@@ -72,14 +71,10 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
 
-    private readonly Task registering;
-
-    /// <param name="registering">The game's registration of layers, palette, sprites and icons, running on another core.</param>
-    public DesktopApp(CommandLine options, Task registering)
+    public DesktopApp(CommandLine options)
     {
         this.options = options;
         input = new InputGate(machineInput);
-        this.registering = registering;
         // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
         // A screen shown over fixture progress, or a replay ridden again, must never touch the player's own progress.
         showFolder = (options.Show != null || LaunchOptions.Replay != null) && options.DataDir == null;
@@ -96,26 +91,12 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        // Nothing of this needs the window: the game's statics, the log and the saved progress are made ready on
-        // another core while the window and its GL context open. The atlas is painted from copies of the sprites
-        // taken here, but only once the first frame is up: its painting fills every core, and opening the window
-        // is the one thing the player is waiting for then.
-        var preparing = Task.Run(() =>
-        {
-            registering.GetAwaiter().GetResult();
-            var sprites = SpriteRegistry.Known.ToList();
-            var icons = IconRegistry.Known.ToList();
-            atlasPainting = firstFrameShown.Task.ContinueWith(_ => SpriteAtlas.Build(sprites, icons), TaskScheduler.Default);
-            Prepare();
-        });
+        // The first frame is the loading screen's backdrop, up at once: before it the game does only what opening the
+        // window needs. Everything else follows it rather than running beside it: on a busy machine the game's
+        // threads share one portion of the cores, so work beside the window's opening only slows the opening down.
         bool opened = OpenWindow();
-        // The first frame is the loading screen's backdrop, up at once; fonts, renderers and the loading scene follow.
-        if (opened)
-        {
-            PresentBackdrop();
-            firstFrameShown.TrySetResult();
-        }
-        preparing.GetAwaiter().GetResult();
+        if (opened) PresentBackdrop();
+        Prepare(paintAtlas: opened);
         // After the statics' reset: the run's memory and class, and what opening the window said, go to the log once.
         AppInfo.SystemMemoryMB = AppInfo.DetectSystemMemoryMB();
         QualityManager.UseClass(quality.Quality, quality.Reason);
@@ -188,10 +169,20 @@ public sealed class DesktopApp : IDisposable
         timings?.FirstFrameShown();
     }
 
-    /// <summary>Everything before the first frame that needs no window.</summary>
-    private void Prepare()
+    /// <summary>
+    /// What the game needs before its loading scene and that needs no window: its statics (with its layers, palette,
+    /// sprites and icons), the log and the saved progress. The atlas is painted on the other cores meanwhile, from
+    /// copies of the sprites and icons as they are now.
+    /// </summary>
+    private void Prepare(bool paintAtlas)
     {
         HeadlessGame.ResetAllStatics();
+        if (paintAtlas)
+        {
+            var sprites = SpriteRegistry.Known.ToList();
+            var icons = IconRegistry.Known.ToList();
+            atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
+        }
         Log.WriteToStandardError = false;
         try { Directory.CreateDirectory(dataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Cannot create the data folder '{dataFolder}': {e.Message}"); }

@@ -76,50 +76,68 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         }
     }
 
-    // The file is read before the window opens, so it is read field by field from the parsed document: the
-    // serializer's first use (reflection, or generated code over the runtime's generic types) compiles some
-    // two hundred methods, tens of milliseconds of a returning player's start. Fields the game does not know
-    // are passed over; a known field of the wrong kind makes the file unusable, as damage would.
+    // The file is read before the window opens, so it is read token by token: the serializer's first use
+    // (reflection, or generated code over the runtime's generic types) compiles some two hundred methods, tens of
+    // milliseconds of a returning player's start. Fields the game does not know are passed over; a known field of
+    // the wrong kind makes the file unusable, as damage would. A field left out reads as none (zero, false, null).
     private static Stored Read(byte[] utf8)
     {
-        using var document = JsonDocument.Parse(utf8);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file holds no settings object");
-        return new Stored(Whole(root, "x"), Whole(root, "y"), Whole(root, "width"), Whole(root, "height"), Flag(root, "fullscreen"),
-            Text(root, "quality"), Number(root, "raceFrameMs"));
-    }
-
-    private readonly record struct Stored(int X, int Y, int Width, int Height, bool Fullscreen, string? Quality, double? RaceFrameMs);
-
-    // A field left out reads as none (zero, false, null); null is taken only where a field may be left out.
-    private static int Whole(JsonElement root, string field)
-    {
-        if (!root.TryGetProperty(field, out var value)) return 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) ? n : throw WrongKind(field, "a whole number");
-    }
-
-    private static bool Flag(JsonElement root, string field)
-    {
-        if (!root.TryGetProperty(field, out var value)) return false;
-        return value.ValueKind switch
+        var json = new Utf8JsonReader(utf8);
+        if (!json.Read() || json.TokenType != JsonTokenType.StartObject) throw new FormatException("the file holds no settings object");
+        var read = new Stored();
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw WrongKind(field, "true or false"),
-        };
+            string field = json.GetString()!;
+            json.Read();
+            switch (field)
+            {
+                case "x": read.X = Whole(ref json, field); break;
+                case "y": read.Y = Whole(ref json, field); break;
+                case "width": read.Width = Whole(ref json, field); break;
+                case "height": read.Height = Whole(ref json, field); break;
+                case "fullscreen": read.Fullscreen = Flag(ref json, field); break;
+                case "quality": read.Quality = Text(ref json, field); break;
+                case "raceFrameMs": read.RaceFrameMs = Number(ref json, field); break;
+                default: json.Skip(); break;
+            }
+        }
+        if (json.TokenType != JsonTokenType.EndObject) throw new FormatException("the settings object does not end");
+        if (json.Read()) throw new FormatException("more follows the settings object");
+        return read;
     }
 
-    private static string? Text(JsonElement root, string field)
+    private struct Stored
     {
-        if (!root.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null) return null;
-        return value.ValueKind == JsonValueKind.String ? value.GetString() : throw WrongKind(field, "text");
+        public int X, Y, Width, Height;
+        public bool Fullscreen;
+        public string? Quality;
+        public double? RaceFrameMs;
     }
 
-    private static double? Number(JsonElement root, string field)
+    private static int Whole(ref Utf8JsonReader json, string field) =>
+        json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int n) ? n : throw WrongKind(field, "a whole number");
+
+    private static bool Flag(ref Utf8JsonReader json, string field) => json.TokenType switch
     {
-        if (!root.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null) return null;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) ? d : throw WrongKind(field, "a number");
-    }
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw WrongKind(field, "true or false"),
+    };
+
+    // Null is taken only where a field may be left out.
+    private static string? Text(ref Utf8JsonReader json, string field) => json.TokenType switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.String => json.GetString(),
+        _ => throw WrongKind(field, "text"),
+    };
+
+    private static double? Number(ref Utf8JsonReader json, string field) => json.TokenType switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.Number when json.TryGetDouble(out double d) => d,
+        _ => throw WrongKind(field, "a number"),
+    };
 
     private static FormatException WrongKind(string field, string kind) => new($"field {field} is not {kind}");
 

@@ -38,6 +38,7 @@ public class WindowSettingsTests : IDisposable
     [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 99999999}")]
     [InlineData("{\"width\": \"wide\", \"height\": 960}")]
     [InlineData("[1, 2, 3]")]
+    [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 960} {\"x\": 0}")]
     [InlineData("{\"x\": 10.5, \"y\": 10, \"width\": 540, \"height\": 960}")]
     [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": null}")]
     [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 960, \"fullscreen\": \"yes\"}")]
