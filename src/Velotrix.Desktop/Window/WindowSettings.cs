@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Velotrix.Game;
 
@@ -36,7 +37,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         try
         {
             if (!File.Exists(path)) return null;
-            var read = Read(File.ReadAllBytes(path));
+            var read = Read(File.ReadAllText(path));
             if (read is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide })
             {
                 problem = $"Window settings in {path} ignored: no usable width and height";
@@ -49,7 +50,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
             if (read.RaceFrameMs != null && ms == null) problem = $"Window settings in {path}: field raceFrameMs {read.RaceFrameMs} is no frame time; ignored";
             return new WindowSettings(read.X, read.Y, read.Width, read.Height, read.Fullscreen) { Quality = quality, RaceFrameMs = quality == null ? null : ms };
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = $"Window settings in {path} ignored: {e.Message}";
             return null;
@@ -76,33 +77,23 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         }
     }
 
-    // The file is read before the window opens, so it is read token by token: the serializer's first use
-    // (reflection, or generated code over the runtime's generic types) compiles some two hundred methods, tens of
-    // milliseconds of a returning player's start. Fields the game does not know are passed over; a known field of
-    // the wrong kind makes the file unusable, as damage would. A field left out reads as none (zero, false, null).
-    private static Stored Read(byte[] utf8)
+    // Read before the window opens, without the runtime's JSON library (see FlatJson). Fields the game does not
+    // know are passed over; a known field of the wrong kind makes the file unusable, as damage would. A field left
+    // out reads as none (zero, false, null).
+    private static Stored Read(string text)
     {
-        var json = new Utf8JsonReader(utf8);
-        if (!json.Read() || json.TokenType != JsonTokenType.StartObject) throw new FormatException("the file holds no settings object");
         var read = new Stored();
-        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
-        {
-            string field = json.GetString()!;
-            json.Read();
-            switch (field)
+        foreach (var field in FlatJson.Read(text))
+            switch (field.Name)
             {
-                case "x": read.X = Whole(ref json, field); break;
-                case "y": read.Y = Whole(ref json, field); break;
-                case "width": read.Width = Whole(ref json, field); break;
-                case "height": read.Height = Whole(ref json, field); break;
-                case "fullscreen": read.Fullscreen = Flag(ref json, field); break;
-                case "quality": read.Quality = Text(ref json, field); break;
-                case "raceFrameMs": read.RaceFrameMs = Number(ref json, field); break;
-                default: json.Skip(); break;
+                case "x": read.X = Whole(field); break;
+                case "y": read.Y = Whole(field); break;
+                case "width": read.Width = Whole(field); break;
+                case "height": read.Height = Whole(field); break;
+                case "fullscreen": read.Fullscreen = Flag(field); break;
+                case "quality": read.Quality = Text(field); break;
+                case "raceFrameMs": read.RaceFrameMs = Number(field); break;
             }
-        }
-        if (json.TokenType != JsonTokenType.EndObject) throw new FormatException("the settings object does not end");
-        if (json.Read()) throw new FormatException("more follows the settings object");
         return read;
     }
 
@@ -114,32 +105,33 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         public double? RaceFrameMs;
     }
 
-    private static int Whole(ref Utf8JsonReader json, string field) =>
-        json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int n) ? n : throw WrongKind(field, "a whole number");
+    private static int Whole(FlatJson.Field field) =>
+        field.Kind == FlatJson.Kind.Number && int.TryParse(field.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n : throw WrongKind(field, "a whole number");
 
-    private static bool Flag(ref Utf8JsonReader json, string field) => json.TokenType switch
+    private static bool Flag(FlatJson.Field field) => field.Kind switch
     {
-        JsonTokenType.True => true,
-        JsonTokenType.False => false,
+        FlatJson.Kind.True => true,
+        FlatJson.Kind.False => false,
         _ => throw WrongKind(field, "true or false"),
     };
 
-    // Null is taken only where a field may be left out.
-    private static string? Text(ref Utf8JsonReader json, string field) => json.TokenType switch
+    // Null is taken where a field may be left out.
+    private static string? Text(FlatJson.Field field) => field.Kind switch
     {
-        JsonTokenType.Null => null,
-        JsonTokenType.String => json.GetString(),
+        FlatJson.Kind.Null => null,
+        FlatJson.Kind.Text => field.Value,
         _ => throw WrongKind(field, "text"),
     };
 
-    private static double? Number(ref Utf8JsonReader json, string field) => json.TokenType switch
+    private static double? Number(FlatJson.Field field) => field.Kind switch
     {
-        JsonTokenType.Null => null,
-        JsonTokenType.Number when json.TryGetDouble(out double d) => d,
+        FlatJson.Kind.Null => null,
+        FlatJson.Kind.Number => double.Parse(field.Value, NumberStyles.Float, CultureInfo.InvariantCulture),
         _ => throw WrongKind(field, "a number"),
     };
 
-    private static FormatException WrongKind(string field, string kind) => new($"field {field} is not {kind}");
+    private static FormatException WrongKind(FlatJson.Field field, string kind) => new($"field {field.Name} is not {kind}");
 
     private byte[] Write()
     {
