@@ -96,7 +96,10 @@ public sealed class DesktopApp : IDisposable
         // threads share one portion of the cores, so work beside the window's opening only slows the opening down.
         bool opened = OpenWindow();
         if (opened) PresentBackdrop();
-        Prepare(paintAtlas: opened);
+        var storeOpening = Prepare(paintAtlas: opened);
+        // The fonts need the GL context, so they are made here while the saved progress opens on another core.
+        if (opened) fonts = new FontSet();
+        storeOpening.GetAwaiter().GetResult();
         // After the statics' reset: the run's memory and class, and what opening the window said, go to the log once.
         AppInfo.SystemMemoryMB = AppInfo.DetectSystemMemoryMB();
         QualityManager.UseClass(quality.Quality, quality.Reason);
@@ -171,10 +174,10 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>
     /// What the game needs before its loading scene and that needs no window: its statics (with its layers, palette,
-    /// sprites and icons), the log and the saved progress. The atlas is painted on the other cores meanwhile, from
-    /// copies of the sprites and icons as they are now.
+    /// sprites and icons), the log and the saved progress. The atlas is painted on the other cores, from copies of
+    /// the sprites and icons as they are now, and the saved progress opens on another; the task is that opening.
     /// </summary>
-    private void Prepare(bool paintAtlas)
+    private Task Prepare(bool paintAtlas)
     {
         HeadlessGame.ResetAllStatics();
         if (paintAtlas)
@@ -190,7 +193,12 @@ public sealed class DesktopApp : IDisposable
         Log.Info($"Velotrix starting; data folder {dataFolder}");
         if (options.ContentDir != null) Resources.ContentRoot = Path.GetFullPath(options.ContentDir);
         else Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        return Task.Run(OpenStore);
+    }
 
+    /// <summary>The saved progress, refused when another running copy holds the folder, and what the flags put in it.</summary>
+    private void OpenStore()
+    {
         var store = PlayerPrefs.OpenFolder(dataFolder);
         if (store.IsHeldByAnotherCopy)
         {
@@ -207,7 +215,7 @@ public sealed class DesktopApp : IDisposable
     private void Boot()
     {
         UpdateScreen();
-        fonts = new FontSet();
+        var fonts = this.fonts!;
         UISystem.TextMeasurer = fonts;
         scene = new SceneRenderer { DrawEachVisual = options.DrawEachVisual };
         ui = new UIRenderer(fonts, atlasPainting!.GetAwaiter().GetResult());
