@@ -71,14 +71,10 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Exit code when another running copy holds the data folder.</summary>
     public const int ExitHeldByAnotherCopy = 3;
 
-    private readonly Task registering;
-
-    /// <param name="registering">The game's registration of layers, palette, sprites and icons, running on another core.</param>
-    public DesktopApp(CommandLine options, Task registering)
+    public DesktopApp(CommandLine options)
     {
         this.options = options;
         input = new InputGate(machineInput);
-        this.registering = registering;
         // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
         // A screen shown over fixture progress, or a replay ridden again, must never touch the player's own progress.
         showFolder = (options.Show != null || LaunchOptions.Replay != null) && options.DataDir == null;
@@ -95,21 +91,15 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        // Nothing of this needs the window: once the game has registered its sprites, the atlas is painted on
-        // other cores from copies of them, and the game's statics, the log and the saved progress are made ready,
-        // all while the window and its GL context open.
-        var preparing = Task.Run(() =>
-        {
-            registering.GetAwaiter().GetResult();
-            var sprites = SpriteRegistry.Known.ToList();
-            var icons = IconRegistry.Known.ToList();
-            atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
-            Prepare();
-        });
+        // The first frame is the loading screen's backdrop, up at once: before it the game does only what opening the
+        // window needs. Everything else follows it rather than running beside it: on a busy machine the game's
+        // threads share one portion of the cores, so work beside the window's opening only slows the opening down.
         bool opened = OpenWindow();
-        // The first frame is the loading screen's backdrop, up at once; fonts, renderers and the loading scene follow.
         if (opened) PresentBackdrop();
-        preparing.GetAwaiter().GetResult();
+        var storeOpening = Prepare(paintAtlas: opened);
+        // The fonts need the GL context, so they are made here while the saved progress opens on another core.
+        if (opened) fonts = new FontSet();
+        storeOpening.GetAwaiter().GetResult();
         // After the statics' reset: the run's memory and class, and what opening the window said, go to the log once.
         AppInfo.SystemMemoryMB = AppInfo.DetectSystemMemoryMB();
         QualityManager.UseClass(quality.Quality, quality.Reason);
@@ -166,21 +156,36 @@ public sealed class DesktopApp : IDisposable
         if (!window.IsFullscreen) lastWindowed = window.Bounds;
     }
 
+    /// <summary>
+    /// The letterbox and the loading screen's backdrop, made by clearing alone (the game area's clear kept to it by the
+    /// scissor): a frame's first draw has the driver build its pipeline, a cost the loading screen's own frame can carry.
+    /// </summary>
     private void PresentBackdrop()
     {
         UpdateScreen();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Letterbox);
-        Raylib.DrawRectangle((int)gameArea.X, (int)gameArea.Y, (int)MathF.Ceiling(gameArea.Width), (int)MathF.Ceiling(gameArea.Height),
-            SceneRenderer.ToRaylib(LoadingScreenView.Backdrop));
+        Raylib.BeginScissorMode((int)gameArea.X, (int)gameArea.Y, (int)MathF.Ceiling(gameArea.Width), (int)MathF.Ceiling(gameArea.Height));
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(LoadingScreenView.Backdrop));
+        Raylib.EndScissorMode();
         Raylib.EndDrawing();
         timings?.FirstFrameShown();
     }
 
-    /// <summary>Everything before the first frame that needs no window.</summary>
-    private void Prepare()
+    /// <summary>
+    /// What the game needs before its loading scene and that needs no window: its statics (with its layers, palette,
+    /// sprites and icons), the log and the saved progress. The atlas is painted on the other cores, from copies of
+    /// the sprites and icons as they are now, and the saved progress opens on another; the task is that opening.
+    /// </summary>
+    private Task Prepare(bool paintAtlas)
     {
         HeadlessGame.ResetAllStatics();
+        if (paintAtlas)
+        {
+            var sprites = SpriteRegistry.Known.ToList();
+            var icons = IconRegistry.Known.ToList();
+            atlasPainting = Task.Run(() => SpriteAtlas.Build(sprites, icons));
+        }
         Log.WriteToStandardError = false;
         try { Directory.CreateDirectory(dataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Cannot create the data folder '{dataFolder}': {e.Message}"); }
@@ -188,7 +193,12 @@ public sealed class DesktopApp : IDisposable
         Log.Info($"Velotrix starting; data folder {dataFolder}");
         if (options.ContentDir != null) Resources.ContentRoot = Path.GetFullPath(options.ContentDir);
         else Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        return Task.Run(OpenStore);
+    }
 
+    /// <summary>The saved progress, refused when another running copy holds the folder, and what the flags put in it.</summary>
+    private void OpenStore()
+    {
         var store = PlayerPrefs.OpenFolder(dataFolder);
         if (store.IsHeldByAnotherCopy)
         {
@@ -205,7 +215,7 @@ public sealed class DesktopApp : IDisposable
     private void Boot()
     {
         UpdateScreen();
-        fonts = new FontSet();
+        var fonts = this.fonts!;
         UISystem.TextMeasurer = fonts;
         scene = new SceneRenderer { DrawEachVisual = options.DrawEachVisual };
         ui = new UIRenderer(fonts, atlasPainting!.GetAwaiter().GetResult());

@@ -9,10 +9,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Every command (the window, the checks, the simulation, the pictures) sees the game's layers, palette,
-        // sprites and icons. They are registered on another core while the arguments are read and, for the game,
-        // while its window opens; every other command waits for them first.
-        var registering = Task.Run(GameRegistry.Register);
         var options = CommandLine.Parse(args, out var error);
         if (error != null)
         {
@@ -25,7 +21,9 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!OpensTheWindow(options)) registering.GetAwaiter().GetResult();
+        // Every command sees the game's layers, palette, sprites and icons; the game registers them with its
+        // statics once its first frame is up.
+        if (!OpensTheWindow(options)) GameRegistry.Register();
         // The course builder writes a content folder of its own; every other command reads one.
         if (!options.BuildCourses && ToolContent.Problem(options.ContentDir) is { } contentProblem)
         {
@@ -68,7 +66,7 @@ public static class Program
         LaunchOptions.RaceCourse = options.Race ? options.RaceCourse : null;
         LaunchOptions.ShowScreen = options.Show;
         if (options.SessionMinutes != null) return SessionCommand.Run(options, Console.Out);
-        using var app = new DesktopApp(options, registering);
+        using var app = new DesktopApp(options);
         return app.Run();
     }
 
@@ -88,7 +86,7 @@ public static class Program
         return true;
     }
 
-    /// <summary>The game itself rather than one of the tools (a new tool goes here too, so it waits for the registry).</summary>
+    /// <summary>The game itself rather than one of the tools (a new tool goes here too, so it has the registry).</summary>
     private static bool OpensTheWindow(CommandLine o) =>
         !o.CheckContent && o.KillHarness == null && !o.Simulate && o.RenderCourse == null && !o.BuildCourses && !o.BuildMapPictures &&
         o.RenderLooksFile == null && !o.SeasonTable && !o.BuildScenes && o.RenderScenesFile == null && !(o.ReplayFile != null && o.Verify) &&

@@ -6,8 +6,9 @@ using Velotrix.Game;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// The figures of <c>--timings</c>: the time from the start of the process to the first drawn frame, and,
-/// in the first race, the frame rate over a stretch of riding and the resident memory in the middle of it.
+/// The figures of <c>--timings</c>: the time from the start of the process to the first drawn frame and to the
+/// loading screen's first frame, and, in the first race, the frame rate over a stretch of riding and the resident
+/// memory in the middle of it.
 /// </summary>
 public sealed class StartupTimings
 {
@@ -20,7 +21,11 @@ public sealed class StartupTimings
     private const double BytesPerMegabyte = 1024.0 * 1024.0;
 
     private readonly TextWriter output;
+    /// <summary>How the line of the loading screen's first frame begins.</summary>
+    public const string LoadingScreenLine = "timings: loading screen drawn";
+
     private bool firstFrameReported;
+    private bool loadingScreenReported;
     private bool raceReported;
     private float raceTime;
     private int sampledFrames;
@@ -43,8 +48,13 @@ public sealed class StartupTimings
     {
         if (firstFrameReported) return;
         firstFrameReported = true;
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: first frame drawn {0:0.000} s after process start", since.TotalSeconds));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "timings: first frame drawn {0:0.000} s after process start", SinceProcessStart()));
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     /// <summary>Called after every frame the window has drawn, with its frame time.</summary>
@@ -55,6 +65,11 @@ public sealed class StartupTimings
         double wall = now - lastFrameAt;
         lastFrameAt = now;
         FirstFrameShown();
+        if (!loadingScreenReported)
+        {
+            loadingScreenReported = true;
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1:0.000} s after process start", LoadingScreenLine, SinceProcessStart()));
+        }
         if (raceReported) return;
         var level = GameManager.Instance?.currentLevel;
         if (level == null || !level.isGamePlaying) return;

@@ -13,7 +13,7 @@ public static class SessionCommand
         options.Uncapped = true;
         var session = new SessionRun(options.SessionMinutes!.Value, options.Seed ?? SoakCommand.DefaultSeed, output);
         int code;
-        using (var app = new DesktopApp(options, Task.CompletedTask) { Booted = session.Attach, BeforeFrame = session.BeforeFrame })
+        using (var app = new DesktopApp(options) { Booted = session.Attach, BeforeFrame = session.BeforeFrame })
             code = app.Run();
         int verdict = session.Report();
         if (ownFolder)

@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Velotrix.Game;
 
 namespace Velotrix.Desktop;
@@ -27,8 +27,6 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
     /// <summary>A race frame time this long (ms) or longer is damage, not a measurement.</summary>
     public const double MaxRaceFrameMs = 60_000;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public WindowBox Box => new(X, Y, Width, Height);
 
     /// <summary>The settings in the folder; null when there are none or they cannot be used, with the reason in <paramref name="problem"/> for the latter.</summary>
@@ -39,7 +37,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         try
         {
             if (!File.Exists(path)) return null;
-            var read = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
+            var read = Read(File.ReadAllText(path));
             if (read is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide })
             {
                 problem = $"Window settings in {path} ignored: no usable width and height";
@@ -52,7 +50,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
             if (read.RaceFrameMs != null && ms == null) problem = $"Window settings in {path}: field raceFrameMs {read.RaceFrameMs} is no frame time; ignored";
             return new WindowSettings(read.X, read.Y, read.Width, read.Height, read.Fullscreen) { Quality = quality, RaceFrameMs = quality == null ? null : ms };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = $"Window settings in {path} ignored: {e.Message}";
             return null;
@@ -67,7 +65,7 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Stored { X = X, Y = Y, Width = Width, Height = Height, Fullscreen = Fullscreen, Quality = Quality?.ToString(), RaceFrameMs = RaceFrameMs }, Json));
+            File.WriteAllBytes(temporary, Write());
             File.Move(temporary, path, overwrite: true);
             return null;
         }
@@ -79,21 +77,77 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height, bool Fu
         }
     }
 
-    private sealed class Stored
+    // Read before the window opens, without the runtime's JSON library (see FlatJson). Fields the game does not
+    // know are passed over; a known field of the wrong kind makes the file unusable, as damage would. A field left
+    // out reads as none (zero, false, null).
+    private static Stored Read(string text)
     {
-        public int X { get; set; }
-        public int Y { get; set; }
-        public int Width { get; set; }
-        public int Height { get; set; }
-        public bool Fullscreen { get; set; }
+        var read = new Stored();
+        foreach (var field in FlatJson.Read(text))
+            switch (field.Name)
+            {
+                case "x": read.X = Whole(field); break;
+                case "y": read.Y = Whole(field); break;
+                case "width": read.Width = Whole(field); break;
+                case "height": read.Height = Whole(field); break;
+                case "fullscreen": read.Fullscreen = Flag(field); break;
+                case "quality": read.Quality = Text(field); break;
+                case "raceFrameMs": read.RaceFrameMs = Number(field); break;
+            }
+        return read;
+    }
 
-        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
-        public string? Quality { get; set; }
+    private struct Stored
+    {
+        public int X, Y, Width, Height;
+        public bool Fullscreen;
+        public string? Quality;
+        public double? RaceFrameMs;
+    }
 
-        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
-        public double? RaceFrameMs { get; set; }
+    private static int Whole(FlatJson.Field field) =>
+        field.Kind == FlatJson.Kind.Number && int.TryParse(field.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n : throw WrongKind(field, "a whole number");
 
-        [JsonExtensionData]
-        public Dictionary<string, JsonElement>? Other { get; set; }
+    private static bool Flag(FlatJson.Field field) => field.Kind switch
+    {
+        FlatJson.Kind.True => true,
+        FlatJson.Kind.False => false,
+        _ => throw WrongKind(field, "true or false"),
+    };
+
+    // Null is taken where a field may be left out.
+    private static string? Text(FlatJson.Field field) => field.Kind switch
+    {
+        FlatJson.Kind.Null => null,
+        FlatJson.Kind.Text => field.Value,
+        _ => throw WrongKind(field, "text"),
+    };
+
+    private static double? Number(FlatJson.Field field) => field.Kind switch
+    {
+        FlatJson.Kind.Null => null,
+        FlatJson.Kind.Number => double.Parse(field.Value, NumberStyles.Float, CultureInfo.InvariantCulture),
+        _ => throw WrongKind(field, "a number"),
+    };
+
+    private static FormatException WrongKind(FlatJson.Field field, string kind) => new($"field {field.Name} is not {kind}");
+
+    private byte[] Write()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("x", X);
+            json.WriteNumber("y", Y);
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteBoolean("fullscreen", Fullscreen);
+            if (Quality is { } quality) json.WriteString("quality", quality.ToString());
+            if (RaceFrameMs is { } ms) json.WriteNumber("raceFrameMs", ms);
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }

@@ -38,6 +38,12 @@ public class WindowSettingsTests : IDisposable
     [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 99999999}")]
     [InlineData("{\"width\": \"wide\", \"height\": 960}")]
     [InlineData("[1, 2, 3]")]
+    [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 960} {\"x\": 0}")]
+    [InlineData("{\"x\": 10.5, \"y\": 10, \"width\": 540, \"height\": 960}")]
+    [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": null}")]
+    [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 960, \"fullscreen\": \"yes\"}")]
+    [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 960, \"quality\": 3}")]
+    [InlineData("{\"x\": 10, \"y\": 10, \"width\": 540, \"height\": 960, \"quality\": \"High\", \"raceFrameMs\": \"fast\"}")]
     public void ADamagedFileIsIgnoredWithOneReason(string text)
     {
         Directory.CreateDirectory(folder);
@@ -46,6 +52,16 @@ public class WindowSettingsTests : IDisposable
         Assert.NotNull(problem);
         Assert.Contains(WindowSettings.FileName, problem);
         Assert.DoesNotContain('\n', problem!);
+    }
+
+    [Fact]
+    public void FieldsTheGameDoesNotKnowAndLeftOutHintsArePassedOver()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, WindowSettings.FileName),
+            "{\"x\": -40, \"y\": 20, \"width\": 600, \"height\": 1000, \"monitor\": {\"name\": \"left\"}, \"quality\": null, \"Width\": 1}");
+        Assert.Equal(new WindowSettings(-40, 20, 600, 1000, false), WindowSettings.Load(folder, out var problem));
+        Assert.Null(problem);
     }
 
     private static readonly WindowBox Primary = new(0, 0, 1920, 1080);
