@@ -75,7 +75,6 @@ public sealed class DesktopApp : IDisposable
     {
         this.options = options;
         input = new InputGate(machineInput);
-        // A screen shown over fixture progress never touches the player's own: it gets a folder of its own.
         // A screen shown over fixture progress, or a replay ridden again, must never touch the player's own progress.
         showFolder = (options.Show != null || LaunchOptions.Replay != null) && options.DataDir == null;
         dataFolder = showFolder ? Path.Combine(Path.GetTempPath(), "velotrix-show-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(options.DataDir);
