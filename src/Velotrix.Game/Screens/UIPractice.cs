@@ -16,18 +16,20 @@ public sealed class UIPractice : Behaviour
     public const string SeasonFormat = "Season {0}";
     public const string BestFormat = "Best {0}";
     public const string NoBestText = "No lap yet";
+    public const string HintText = "Ride a course alone against the clock and your best lap.";
     public const string RowNameFormat = "Course{0:D2}";
 
     public const int Depth = 30;
 
     // Layout.
     private const float ListBottom = 20f;
-    private static readonly Vector2 ListSize = new(640f, 860f);
+    private static readonly Vector2 ListSize = new(640f, 900f);
     private static readonly Vector2 RowSize = new(600f, 110f);
     private const float RowSpacing = 130f;
     private const float NameX = -260f;
     private const float BestX = 260f;
     private const float EmptyWrap = 560f;
+    private const float HintY = -175f;
 
     /// <summary>The courses listed, in the order of the rows.</summary>
     public readonly List<PracticeCourses.Entry> Courses = new();
@@ -55,6 +57,10 @@ public sealed class UIPractice : Behaviour
     {
         var frame = ListScreenFrame.Build(root, MissionSprites.Background, Depth, TitleText, OnClickBackBtn);
         frame.Gems.GameObject.SetActive(false);
+        var hintRow = HudWidgets.Anchored("Hint", root, UIPivot.Top, new Vector2(0f, HintY));
+        var hint = HudWidgets.Label("HintLabel", hintRow.Transform, Vector2.Zero, HudWidgets.SmallText, Depth + 2, HintText);
+        hint.WrapWidth = EmptyWrap;
+        hint.Color = Color.Hex(GamePalette.Ink);
 
         var bottom = HudWidgets.Anchored("List", root, UIPivot.Bottom, new Vector2(0f, ListBottom + ListSize.Y * 0.5f));
         bottom.GetComponent<UIAnchor>()!.Area = UIAnchorArea.AboveBottomStrip;
