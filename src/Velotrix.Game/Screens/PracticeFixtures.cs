@@ -24,7 +24,7 @@ public static class PracticeFixtures
     }
 
     /// <summary>
-    /// A ride on the first raced course. With the state "lap" the computer rides the player's rider round once, to the
+    /// A ride on the first season's course. With the state "lap" the computer rides the player's rider round once, to the
     /// lap's panel; with "ghost" the ride then starts again against that lap's ghost with the computer riding more
     /// slowly, so the ghost draws ahead.
     /// </summary>
@@ -32,9 +32,8 @@ public static class PracticeFixtures
     {
         var practice = PracticeManager.Instance;
         var player = GameManager.Instance?.GetPlayer();
-        var courses = new List<PracticeCourses.Entry>();
-        PracticeCourses.Fill(courses);
-        if (practice == null || player == null || courses.Count == 0) return;
+        var course = SeasonRules.CalSeasonLevelData(1)?.mLevelRes_Name;
+        if (practice == null || player == null || string.IsNullOrEmpty(course)) return;
         screens.uimenu?.CloseUI();
         bool ghost = string.Equals(state, "ghost", StringComparison.OrdinalIgnoreCase);
         if (ghost || string.Equals(state, "lap", StringComparison.OrdinalIgnoreCase))
@@ -43,7 +42,7 @@ public static class PracticeFixtures
             driver.driver?.SetAIHardnessLevel(GhostLapHardness);
             if (ghost) practice.StartCoroutine(RideAgainstTheGhost(screens, driver));
         }
-        practice.Ride(courses[0].Course);
+        practice.Ride(course);
     }
 
     private static IEnumerator RideAgainstTheGhost(UIManager screens, SimulatedPlayerDriver driver)

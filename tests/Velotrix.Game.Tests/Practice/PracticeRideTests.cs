@@ -37,9 +37,20 @@ public sealed class PracticeRideTests
         Assert.True(File.Exists(GhostFile.PathOf(course)), "the first lap was not kept as the course's ghost");
         Assert.True(bed.Game.RunUntil(() => bed.Screens.uipracticeride!.IsLapShown, 600), "no lap panel after the line");
         Assert.Equal(firstPath.Count, bed.Practice.Best!.Samples.Count);
+        // The panel's two choices are all a press can reach over the ride.
+        Assert.Equal(new[] { "AgainBtn", "CoursesBtn" }, UIFocus.Reachable().Select(b => b.Name).OrderBy(n => n, StringComparer.Ordinal));
 
         bed.RideAgain();
-        Assert.True(bed.Practice.Ghost!.GameObject.ActiveSelf, "the best lap's ghost is not at the start");
+        var ghostRider = bed.Practice.Ghost!;
+        Assert.True(ghostRider.GameObject.ActiveSelf, "the best lap's ghost is not at the start");
+        // Looks only: nothing to meet, see-through, and behind the player's rider as the race camera sees it.
+        Assert.Empty(ghostRider.GameObject.GetComponentsInChildren<Collider>(true));
+        Assert.Empty(ghostRider.GameObject.GetComponentsInChildren<Rigidbody>(true));
+        Assert.Empty(ghostRider.GameObject.GetComponentsInChildren<PlayerController>(true));
+        var seen = ghostRider.GameObject.GetComponentsInChildren<Visual>();
+        Assert.NotEmpty(seen);
+        Assert.All(seen, v => Assert.True(v.Color.A < 1f, v.Name + " of the ghost is not see-through"));
+        Assert.True(ghostRider.Transform.Position.Z > bed.Player.Transform.Position.Z);
         Assert.True(bed.RideLap(), "the second practice lap never reached the line");
         float second = bed.Practice.LastLapSeconds;
         Assert.True(second < first, $"the second lap ({second} s) was not faster than the first ({first} s)");
@@ -60,6 +71,16 @@ public sealed class PracticeRideTests
         Assert.NotNull(kept);
         Assert.Equal(second, kept!.LapSeconds);
         Assert.Equal(bed.PlayerPath.Count, kept.Samples.Count);
+        Assert.True(bed.Game.RunUntil(() => bed.Screens.uipracticeride!.IsLapShown, 600));
+        Assert.Contains(UIPracticeRide.NewBestText, bed.Screens.uipracticeride!.LapBestLabel!.Text);
+
+        // A slower lap keeps the best and its ghost, and the panel names the best it missed.
+        bed.RideAgain();
+        Assert.True(bed.RideLap(retryAfter: 3f), "the third practice lap never reached the line");
+        Assert.False(bed.Practice.LastLapWasBest);
+        Assert.Equal(second, GhostFile.Load(course)!.LapSeconds);
+        Assert.True(bed.Game.RunUntil(() => bed.Screens.uipracticeride!.IsLapShown, 600));
+        Assert.Equal("Best " + LapTime.Format(second), bed.Screens.uipracticeride!.LapBestLabel!.Text);
 
         Assert.Equal(gems, PlayerPrefsManager.GetCoin());
         Assert.Equal(keys, PlayerPrefsManager.GetKeyNum());

@@ -29,6 +29,7 @@ public sealed class PracticeScreenTests
         var reachable = UIFocus.Reachable().Select(b => b.Name).OrderBy(n => n, StringComparer.Ordinal).ToList();
         var expected = Enumerable.Range(0, screen.Courses.Count).Select(i => $"Course{i:D2}").Append("BackBtn").OrderBy(n => n, StringComparer.Ordinal).ToList();
         Assert.Equal(expected, reachable);
+        Screens.FocusNavigationTests.AssertDpadReachesEveryButton(bed.Game, why);
     }
 
     [Fact]
