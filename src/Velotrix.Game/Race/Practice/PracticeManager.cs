@@ -19,6 +19,9 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
     /// <summary>Pause between the landing and the lap's panel, while the rider dances.</summary>
     public const float PanelDelay = 1f;
 
+    /// <summary>Room made for the lap's samples at its start (two minutes of steps, or the best lap's and a half), so the ride never grows it.</summary>
+    public const int LapRoomSteps = 2 * 60 * 50;
+
     /// <summary>The course of the ride, or null outside practice.</summary>
     public string? Course { get; private set; }
 
@@ -109,6 +112,8 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
             CharacterId = rider?.activeCharacterId ?? "",
             BikeId = rider?.activeBikeId ?? "",
         };
+        int room = Math.Max(LapRoomSteps, (Best?.Samples.Count ?? 0) * 3 / 2);
+        recording.Samples.Capacity = Math.Min(room, GhostLap.MaxSamples);
     }
 
     protected override void FixedUpdate()
