@@ -17,6 +17,9 @@ internal sealed class PracticeBed : IDisposable
     public UIManager Screens => UIManager.Instance!;
     public PlayerController Player => Bed.Player;
 
+    /// <summary>The host the game talks to: its analytics events are recorded.</summary>
+    public FakeHost Host { get; }
+
     /// <summary>The player's rider at each physics step of the lap being ridden.</summary>
     public List<Vector3> PlayerPath => probe.PlayerPath;
 
@@ -25,18 +28,20 @@ internal sealed class PracticeBed : IDisposable
 
     private readonly StepProbe probe;
 
-    private PracticeBed(RaceBed bed)
+    private PracticeBed(RaceBed bed, FakeHost host)
     {
         Bed = bed;
+        Host = host;
         probe = new GameObject("PracticeProbe", SceneManager.ActiveScene!).AddComponent<StepProbe>();
     }
 
     public static PracticeBed Boot(int season = 3, int stage = 0)
     {
-        var bed = RaceBed.Boot();
+        var host = new FakeHost();
+        var bed = RaceBed.Boot(host: host);
         SeasonManager.CurrentSeason = season;
         SeasonManager.CurrentStage = stage;
-        return new PracticeBed(bed);
+        return new PracticeBed(bed, host);
     }
 
     /// <summary>From the menu, as its practice button does.</summary>

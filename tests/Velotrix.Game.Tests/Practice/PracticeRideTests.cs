@@ -19,6 +19,7 @@ public sealed class PracticeRideTests
         int firstPlays = PlayerPrefsManager.GetFlurryMaxLevel();
         var missions = new int[(int)MISSIONTYPE.COUNT];
         for (int i = 0; i < missions.Length; i++) missions[i] = PlayerPrefsManager.GetMissionValue(i);
+        int events = bed.Host.Events.Count;
         int finished = 0, recorded = 0;
         GameManager.GameFinishedEvent += (_, _) => finished++;
         ReplayRecorder.Recorded += _ => recorded++;
@@ -30,6 +31,7 @@ public sealed class PracticeRideTests
         // The first lap goes back to the start once on the way, so it is the slower one.
         bed.RideCourse(0);
         Assert.False(bed.Practice.Ghost?.GameObject.ActiveSelf ?? false);
+        Assert.Null(ReplayRecorder.Instance!.Recording);
         Assert.True(bed.RideLap(retryAfter: 3f), "the first practice lap never reached the line");
         float first = bed.Practice.LastLapSeconds;
         var firstPath = bed.PlayerPath.ToList();
@@ -88,6 +90,7 @@ public sealed class PracticeRideTests
         Assert.Equal((3, 1), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
         for (int i = 0; i < missions.Length; i++) Assert.Equal(missions[i], PlayerPrefsManager.GetMissionValue(i));
         Assert.All(bed.Bed.Owner.CurMissionManager!.MissionValues, v => Assert.Equal(0, v));
+        Assert.Empty(bed.Host.Events.Skip(events));
         Assert.Equal(0, finished);
         Assert.Equal(0, recorded);
         Assert.False(bed.Bed.Owner.GamePlayedFlag);
