@@ -173,7 +173,8 @@ public sealed class UIPracticeRide : Behaviour
 
     private void ShowClock(float seconds)
     {
-        int hundredths = (int)(MathF.Max(0f, seconds) * 100f);
+        // Rounded as the lap's panel rounds, so the clock stops on the time the panel shows.
+        int hundredths = (int)MathF.Round(MathF.Max(0f, seconds) * 100f);
         if (hundredths == shownHundredths) return;
         shownHundredths = hundredths;
         int whole = Math.Min(hundredths / 100, secondsTexts.Length - 1);

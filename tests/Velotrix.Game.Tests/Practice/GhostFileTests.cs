@@ -32,7 +32,7 @@ public sealed class GhostFileTests : IDisposable
                 ? new AnimatorPose("Run", i * 0.02f, "", 0f, 1f)
                 : new AnimatorPose("Jump", i * 0.01f, "Run", 0.3f, 0.25f + i * 0.001f);
             lap.Samples.Add(new GhostSample(new Vector3(i * 0.19f, MathF.Sin(i) * 3f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0f, i * 0.01f),
-                Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.5f, 0f, 0f), pose));
+                Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.5f, 0f, 0f), pose, new Vector3(-0.01f * (i % 7), 0.4f, 0f)));
         }
         return lap;
     }

@@ -59,6 +59,7 @@ public sealed class GhostLap
                 w.Write((short)index[s.Pose.FadingFrom]);
                 w.Write(s.Pose.FadingTime);
                 w.Write(s.Pose.Blend);
+                Write(w, s.Figure);
             }
         }
         ulong sum = CheckSum(body.GetBuffer().AsSpan(0, (int)body.Length));
@@ -125,12 +126,13 @@ public sealed class GhostLap
                 int fading = r.ReadInt16();
                 float fadingTime = r.ReadSingle();
                 float blend = r.ReadSingle();
+                var figure = ReadVector(r);
                 if (state < 0 || state >= stateCount || fading < 0 || fading >= stateCount)
                 {
                     problem = $"step {i} names a state it does not list";
                     return null;
                 }
-                lap.Samples.Add(new GhostSample(position, rotation, turn, new AnimatorPose(states[state], time, states[fading], fadingTime, blend)));
+                lap.Samples.Add(new GhostSample(position, rotation, turn, new AnimatorPose(states[state], time, states[fading], fadingTime, blend), figure));
             }
             if (r.BaseStream.Position != r.BaseStream.Length) { problem = "it has bytes past its last step"; return null; }
             return lap;

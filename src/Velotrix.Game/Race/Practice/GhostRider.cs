@@ -25,6 +25,7 @@ public sealed class GhostRider : Behaviour
     private Transform? pivot;
     private PlayerBase? looks;
     private Animator? anim;
+    private Transform? figure;
     private readonly List<Visual> visuals = new();
 
     /// <summary>The samples shown, and the last one put in place.</summary>
@@ -63,6 +64,7 @@ public sealed class GhostRider : Behaviour
             looks.ShowBikeSkin(lap.BikeId);
         }
         SeeThrough();
+        figure = looks?.Transform.Find(WallClearance.FigureBone);
         ShowStep(0);
     }
 
@@ -80,6 +82,7 @@ public sealed class GhostRider : Behaviour
         Transform.Rotation = s.Rotation;
         if (pivot != null) pivot.LocalRotation = s.Turn;
         anim?.ShowPose(s.Pose);
+        if (figure != null) figure.LocalPosition = s.Figure;
     }
 
     /// <summary>Where the recorded rider stood at the step shown (the ghost itself is set back by <see cref="Depth"/>).</summary>

@@ -49,6 +49,7 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
     public CheckPointTrail Trail { get; } = new();
 
     private GhostLap? recording;
+    private Transform? riderFigure;
     private bool subscribed;
     private Coroutine? lapEnd;
 
@@ -112,6 +113,7 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
             CharacterId = rider?.activeCharacterId ?? "",
             BikeId = rider?.activeBikeId ?? "",
         };
+        riderFigure = rider?.curPlayerBase?.Transform.Find(WallClearance.FigureBone);
         int room = Math.Max(LapRoomSteps, (Best?.Samples.Count ?? 0) * 3 / 2);
         recording.Samples.Capacity = Math.Min(room, GhostLap.MaxSamples);
     }
@@ -126,16 +128,18 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
         Ghost?.ShowStep(Steps);
         var at = rider.Transform.Position;
         if (recording != null && recording.Samples.Count < GhostLap.MaxSamples)
-            recording.Samples.Add(Sample(rider));
+            recording.Samples.Add(Sample(rider, riderFigure));
         Trail.Note(course, at, rider.GetMoveDirection());
         Steps++;
     }
 
-    private static GhostSample Sample(PlayerController rider)
+    // The skeleton's pose and the figure's place are those of the last frame drawn, as the player saw the rider.
+    private static GhostSample Sample(PlayerController rider, Transform? figure)
     {
         var turn = rider.ParentTransform != null ? rider.ParentTransform.LocalRotation : Quaternion.Identity;
         var pose = rider.currentAnim != null ? rider.currentAnim.CurrentPose : AnimatorPose.None;
-        return new GhostSample(rider.Transform.Position, rider.Transform.Rotation, turn, pose);
+        var at = figure != null ? figure.LocalPosition : Vector3.Zero;
+        return new GhostSample(rider.Transform.Position, rider.Transform.Rotation, turn, pose, at);
     }
 
     /// <summary>A rider crossed the line on the practice course: the player's lap is over.</summary>
