@@ -36,10 +36,12 @@ public static class PracticeFrameBench
         practice.Ride(course);
         if (!game.RunUntil(() => practice.LapsDone > 0, 60 * 120)) throw new InvalidOperationException("the first practice lap never reached the line");
         float lap = practice.Best!.LapSeconds;
+        long fileBytes = new FileInfo(GhostFile.PathOf(course)!).Length;
 
         var ghost = Measure(game, practice, course, withGhost: true);
         var alone = Measure(game, practice, course, withGhost: false);
-        Console.WriteLine($"practice-frame: {ghost} (season {Season}'s course, the ghost of a {lap:F2} s lap beside; " +
+        Console.WriteLine($"practice-frame: {ghost} (season {Season}'s course, the ghost of a {lap:F2} s lap beside, " +
+                          $"its file {fileBytes} B for {practice.Best.Samples.Count} steps; " +
                           $"no ghost: {alone.MedianMs:F4} ms/frame, {alone.BytesPerFrame:F0} B/frame)");
     }
 
