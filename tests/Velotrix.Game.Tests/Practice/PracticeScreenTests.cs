@@ -73,6 +73,21 @@ public sealed class PracticeScreenTests
     }
 
     [Fact]
+    public void ACourseThatCannotBeLoadedLeavesPracticeForTheMenuAndSaysSo()
+    {
+        using var bed = PracticeBed.Boot(season: 2, stage: 0);
+        bed.OpenList();
+        bed.Practice.Ride("level_missing");
+        bed.Game.Step();
+        Assert.Equal(UIManager.UIType.MainUI, UIManager.CurrentUIType);
+        Assert.True(bed.Screens.uimenu!.CourseNotice!.IsShown);
+        Assert.Null(bed.Practice.Course);
+        Assert.False(bed.Bed.Owner.CurMissionManager!.IsCountingPaused);
+        Assert.False(bed.Screens.uipracticeride!.GameObject.ActiveSelf);
+        Assert.False(bed.Screens.uipractice!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheRetryKeyPutsTheRiderBackAtTheLastCheckPointPassedWithTheClockRunningOn()
     {
         using var bed = PracticeBed.Boot(season: 2, stage: 0);

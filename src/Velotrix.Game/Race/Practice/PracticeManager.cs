@@ -88,9 +88,11 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
         race.StartPractice(course);
         if (race.currentLevel == null)
         {
-            // The race owner has said on the menu that the course cannot be loaded.
+            // The race owner has said on the menu that the course cannot be loaded; nothing of practice stays up.
             Course = null;
             PauseMissions(false);
+            Ghost?.Clear();
+            screens?.uipracticeride?.CloseUI();
             return;
         }
         Ghost ??= GhostRider.Create(GameObject.Scene);
