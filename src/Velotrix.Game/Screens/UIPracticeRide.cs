@@ -29,7 +29,8 @@ public sealed class UIPracticeRide : Behaviour
     // Layout.
     private static readonly Vector2 ClockBoxSize = new(300f, 90f);
     private const float ClockDrop = -75f;
-    private const float BestDrop = -150f;
+    private const float BestDrop = -152f;
+    private static readonly Vector2 BestBoxSize = new(460f, 56f);
     private const float BackX = 70f;
     private const float BackY = -70f;
     private static readonly Vector2 RetryCorner = new(-110f, 200f);
@@ -77,9 +78,11 @@ public sealed class UIPracticeRide : Behaviour
         ClockHundredths = HudWidgets.Label("Hundredths", top.Transform, Vector2.Zero, HudWidgets.TitleText, Depth + 1, hundredthsTexts[0]);
         ClockHundredths.Pivot = UIPivot.Left;
         ClockHundredths.Color = Color.Hex(GamePalette.White);
+        // White on the same dark strip as the clock, so it reads over the sky and over the course alike.
         var under = HudWidgets.Anchored("BestTop", root, UIPivot.Top, new Vector2(0f, BestDrop));
+        HudWidgets.Sprite("BestBg", under.Transform, "UI_scrim", Vector2.Zero, Depth, BestBoxSize);
         BestLabel = HudWidgets.Label("BestLabel", under.Transform, Vector2.Zero, HudWidgets.BodyText, Depth + 1);
-        BestLabel.Color = Color.Hex(GamePalette.Ink);
+        BestLabel.Color = Color.Hex(GamePalette.White);
 
         var corner = HudWidgets.Anchored("TopLeft", root, UIPivot.TopLeft, new Vector2(BackX, BackY));
         HudWidgets.Sprite("BackBtn", corner.Transform, "UI_BT_back", Vector2.Zero, Depth + 1).GameObject.AddComponent<UIButton>().Click += OnClickBack;
