@@ -17,6 +17,7 @@ public static class Program
         ("menu", MenuBench.Run),
         ("gem-flight", GemFlightBench.Run),
         ("challenge-frame", ChallengeFrameBench.Run),
+        ("practice-frame", PracticeFrameBench.Run),
         ("map", MapBench.Run),
         ("screens", ScreenOpenBench.Run),
         ("store", StoreBench.Run),

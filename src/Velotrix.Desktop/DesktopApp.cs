@@ -224,6 +224,8 @@ public sealed class DesktopApp : IDisposable
         Input.Source = LaunchOptions.Replay != null ? new ReplayInput(source) : source;
         // Every race the player rides is kept as a replay in the data folder (the last ones and each course's best).
         if (!showFolder) ReplayRecorder.Recorded += replay => ReplayShelf.Keep(replay, dataFolder, DateTime.Now);
+        // Each course's best practice lap, kept as its ghost beside the replays.
+        GhostFile.DataFolder = dataFolder;
         if (!options.NoHost)
         {
             host = new DesktopHost(dataFolder, options.GroupB) { ShowsBanners = options.Banner };

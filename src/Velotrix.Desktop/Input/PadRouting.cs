@@ -4,11 +4,11 @@ namespace Velotrix.Desktop;
 
 /// <summary>A game pad as one frame reads it: the buttons held and the left stick (x right, y down, -1 to 1).</summary>
 public readonly record struct PadState(bool Connected, bool South, bool East, bool Start,
-    bool DpadUp, bool DpadDown, bool DpadLeft, bool DpadRight, float StickX, float StickY);
+    bool DpadUp, bool DpadDown, bool DpadLeft, bool DpadRight, float StickX, float StickY, bool West = false);
 
 /// <summary>
 /// What a game pad means, from this frame's state against the last one's: the south button taps and confirms the
-/// focused button, the east button goes back, Start pauses, the d-pad and the left stick move the focus. A button
+/// focused button, the east button goes back, the west button retries, Start pauses, the d-pad and the left stick move the focus. A button
 /// counts on the frame it goes down; the stick counts when it leaves the middle and again every
 /// <see cref="StickRepeat"/> seconds while it is held over, after a first <see cref="StickDelay"/>.
 /// </summary>
@@ -45,6 +45,7 @@ public sealed class PadRouting
         frame.ConfirmDown |= south;
         frame.BackDown |= now.East && !last.East;
         frame.PauseDown |= now.Start && !last.Start;
+        frame.RetryDown |= now.West && !last.West;
         frame.NavigateX += Edge(now.DpadRight, last.DpadRight) - Edge(now.DpadLeft, last.DpadLeft);
         frame.NavigateY += Edge(now.DpadUp, last.DpadUp) - Edge(now.DpadDown, last.DpadDown);
         StickMoves(frame, now, dt);

@@ -20,6 +20,7 @@ public sealed class RaylibGamePad : IGamePad
             DpadLeft: Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft),
             DpadRight: Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight),
             StickX: Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
-            StickY: Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            StickY: Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY),
+            West: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft));
     }
 }

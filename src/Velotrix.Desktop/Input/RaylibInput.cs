@@ -37,7 +37,8 @@ public sealed class RaylibInput : IInputSource
             Left: Pressed(KeyboardKey.Left),
             Right: Pressed(KeyboardKey.Right),
             Tab: Raylib.IsKeyPressed(KeyboardKey.Tab),
-            Shift: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+            Shift: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            R: Raylib.IsKeyPressed(KeyboardKey.R));
         KeyRouting.Fill(frame, keys, typing);
         PadRouting.Fill(frame, Pad.Read(), Raylib.GetFrameTime());
         if (typing)

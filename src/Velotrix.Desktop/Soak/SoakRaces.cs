@@ -43,6 +43,8 @@ public sealed class SoakRaces
     {
         // A challenge's continue re-creates the course it is on: the same race goes on.
         if (Watch.Racing) return;
+        // A practice ride is no race: it never finishes as one (the player rides its laps or goes back).
+        if (GameManager.Instance?.curGameMode == GameMode.practice) return;
         Started++;
         Watch.Begin(level);
         PlaySkilled(Watch.Mode);

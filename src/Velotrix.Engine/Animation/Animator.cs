@@ -89,6 +89,40 @@ public sealed class Animator : Behaviour
     /// <summary>Plays of the current state so far: 0.5 is half way through the first, 1.5 half way through the second loop.</summary>
     public float NormalizedTime => Bind() && current >= 0 ? time / controller!.States[current].Length : 0f;
 
+    /// <summary>The playing state, the state fading out and how far the fade has come (states named as in the controller).</summary>
+    public AnimatorPose CurrentPose
+    {
+        get
+        {
+            if (!Bind() || current < 0) return AnimatorPose.None;
+            var states = controller!.States;
+            if (previous < 0) return new AnimatorPose(states[current].Name, time, "", 0f, 1f);
+            float blend = fadeDuration <= 0f ? 1f : Math.Clamp(fade / fadeDuration, 0f, 1f);
+            return new AnimatorPose(states[current].Name, time, states[previous].Name, previousTime, blend);
+        }
+    }
+
+    /// <summary>
+    /// Poses the bones as another animator stood (<see cref="CurrentPose"/>): no transition is taken and no clip event
+    /// passed, so a recorded pose shows as it was. A state this controller lacks leaves the bones as they are.
+    /// </summary>
+    public void ShowPose(in AnimatorPose pose)
+    {
+        if (!Bind()) return;
+        int state = controller!.StateIndex(pose.State);
+        if (state < 0) return;
+        current = state;
+        time = pose.Time;
+        int from = pose.FadingFrom.Length == 0 ? -1 : controller.StateIndex(pose.FadingFrom);
+        previous = from;
+        previousTime = pose.FadingTime;
+        fadeDuration = 1f;
+        fade = Math.Clamp(pose.Blend, 0f, 1f);
+        endedFired = true;
+        eventsFromEntry = false;
+        Pose();
+    }
+
     /// <summary>True while the previous state's pose is still fading out.</summary>
     public bool IsInTransition => previous >= 0;
 

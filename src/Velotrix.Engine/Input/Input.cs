@@ -44,6 +44,9 @@ public sealed class InputFrame
     /// <summary>The pause input (the pad's Start button).</summary>
     public bool PauseDown;
 
+    /// <summary>The retry input (the R key, the pad's west button): start again from the last point reached.</summary>
+    public bool RetryDown;
+
     internal void Clear()
     {
         PointerDown = false;
@@ -60,6 +63,7 @@ public sealed class InputFrame
         NavigatePrevious = false;
         ConfirmDown = false;
         PauseDown = false;
+        RetryDown = false;
         Text.Clear();
     }
 }
@@ -81,6 +85,7 @@ public static class Input
     public static bool SubmitDown => frame.SubmitDown;
     public static bool EraseDown => frame.EraseDown;
     public static bool CancelDown => frame.CancelDown;
+    public static bool RetryDown => frame.RetryDown;
     public static string TypedText => frame.Text.Length == 0 ? string.Empty : frame.Text.ToString();
     public static InputFrame Frame => frame;
 
@@ -161,8 +166,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The pause input next frame (the pad's Start button).</summary>
     public void Pause() => pause = true;
 
+    /// <summary>The retry input next frame (the R key or the pad's west button).</summary>
+    public void Retry() => retry = true;
+
     private int navX, navY;
-    private bool navNext, navPrevious, confirm, pause;
+    private bool navNext, navPrevious, confirm, pause, retry;
 
     private bool held;
     private bool autoRelease;
@@ -194,9 +202,10 @@ public sealed class ScriptedInput : IInputSource
         frame.ConfirmDown = confirm;
         frame.KeyTap |= confirm;
         frame.PauseDown = pause;
+        frame.RetryDown = retry;
         frame.Text.Append(text);
         navX = navY = 0;
-        navNext = navPrevious = confirm = pause = false;
+        navNext = navPrevious = confirm = pause = retry = false;
         tap = back = submit = erase = cancel = false;
         text.Clear();
     }

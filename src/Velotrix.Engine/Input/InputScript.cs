@@ -16,6 +16,7 @@ public static class InputScript
                                       while the focus shows); back is the back key
           key up|down|left|right|tab|backtab
                                       moves the focus between buttons (tab in reading order, backtab back)
+          key r                       the retry key (in practice: back to the last check point passed)
           back                        the back key
           click NAME                  press and release on the button NAME (object name, or a path of names
                                       such as UIMenu/StartBtn; A|B is whichever shows first); waits until it
@@ -64,9 +65,10 @@ public static class InputScript
             case "key":
                 string key = Needs("a key name").ToLowerInvariant();
                 if (key == "back" || key == "esc") return new InputScriptStep(number, delay, InputScriptAction.Back);
+                if (key == "r" || key == "retry") return new InputScriptStep(number, delay, InputScriptAction.Retry);
                 if (Array.IndexOf(TapKeys, key) >= 0) return new InputScriptStep(number, delay, InputScriptAction.Tap, key);
                 if (Array.IndexOf(FocusKeys, key) >= 0) return new InputScriptStep(number, delay, InputScriptAction.Navigate, key);
-                throw new FormatException($"{Where()}: unknown key '{key}' (space, enter, tap, back, up, down, left, right, tab or backtab)");
+                throw new FormatException($"{Where()}: unknown key '{key}' (space, enter, tap, back, r, up, down, left, right, tab or backtab)");
             case "click": return new InputScriptStep(number, delay, InputScriptAction.Click, Needs("a button name"));
             case "wait": return new InputScriptStep(number, delay, InputScriptAction.Wait, Needs("an object name"));
             case "type": return new InputScriptStep(number, delay, InputScriptAction.Type, Needs("the text to type"));

@@ -13,4 +13,5 @@ public enum InputScriptAction
     ClicksUntil,
     Quit,
     Navigate,
+    Retry,
 }

@@ -101,6 +101,9 @@ public sealed class InputScriptPlayer : IInputSource
             case InputScriptAction.Back:
                 frame.BackDown = true;
                 return true;
+            case InputScriptAction.Retry:
+                frame.RetryDown = true;
+                return true;
             case InputScriptAction.Navigate:
                 switch (step.Argument)
                 {

@@ -129,6 +129,13 @@ public static class GameIcons
             new(Box(0.25f, -0.02f, 0.12f, 0.25f, 0.12f), Shade),
             new(Box(0.5f, -0.05f, 0.12f, 0.22f, 0.12f), Shade),
         }),
+        Icon("stopwatch", new IconStroke[]
+        {
+            new(Ring(0f, -0.12f, 0.6f, 0.15f)),
+            new(Box(0f, 0.66f, 0.2f, 0.12f, 0.04f)),
+            new(Segment(0f, -0.12f, 0.24f, 0.2f, 0.12f), Shade),
+            new(Circle(0f, -0.12f, 0.1f)),
+        }),
         Icon("flag", new IconStroke[] { new(Segment(-0.55f, -0.85f, -0.55f, 0.8f, 0.12f), Shade), new(Polygon(-0.5f, 0.8f, 0.7f, 0.5f, -0.5f, 0.15f)) }),
         Icon("sound", new IconStroke[]
         {

@@ -27,5 +27,6 @@ public static class ScreenSprites
         yield return ChallengeSprites.All;
         yield return MissionSprites.All;
         yield return GallerySprites.All;
+        yield return PracticeSprites.All;
     }
 }

@@ -12,4 +12,7 @@ public enum GameMode
 
     /// <summary>The daily letter course.</summary>
     challenge = 3,
+
+    /// <summary>A raced season course ridden alone against the clock and the best lap: nothing is won or counted.</summary>
+    practice = 4,
 }

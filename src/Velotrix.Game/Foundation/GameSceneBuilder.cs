@@ -72,6 +72,7 @@ public static class GameSceneBuilder
         AddManager<AudioManager>(scene);
         AddManager<SceneResManager>(scene);
         AddManager<TutorialsManager>(scene);
+        AddManager<PracticeManager>(scene);
         return cam;
     }
 
@@ -138,6 +139,8 @@ public static class GameSceneBuilder
         screens.uimission = UIMission.Create(canvas);
         screens.uibg = UIBG.Create(canvas);
         screens.uichallenge = UIChallenge.Create(canvas);
+        screens.uipractice = UIPractice.Create(canvas);
+        screens.uipracticeride = UIPracticeRide.Create(canvas);
         screens.uirate = UIRate.Create(canvas);
         screens.uivideocoin = UIVideoCoin.Create(canvas);
         screens.uisetting = UISetting.Create(canvas);

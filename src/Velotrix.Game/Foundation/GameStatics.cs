@@ -30,6 +30,7 @@ public static class GameStatics
         GameManager.ResetEvents();
         ReplayRecorder.ResetStatics();
         ReplayPlayback.Reset();
+        GhostFile.Reset();
         PlayerController.ResetEvents();
 
         // Rider looks: models found missing are looked for again.

@@ -60,6 +60,7 @@ public sealed class HeadlessGame : IDisposable
         GameLoop.RethrowComponentErrors = options.RethrowComponentErrors;
         if (options.ContentRoot != null) Resources.ContentRoot = options.ContentRoot;
         PlayerPrefs.Store = game.Store;
+        GhostFile.DataFolder = game.DataFolder;
         if (options.TutorialDone) PlayerPrefsManager.SetToturialFinish();
         Engine.Input.Source = game.Input;
         Platform.HostBridge = options.Host;

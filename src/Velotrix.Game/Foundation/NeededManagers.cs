@@ -19,6 +19,7 @@ public static class NeededManagers
         (nameof(AudioManager), static () => AudioManager.Exists),
         (nameof(SceneResManager), static () => SceneResManager.Exists),
         (nameof(TutorialsManager), static () => TutorialsManager.Exists),
+        (nameof(PracticeManager), static () => PracticeManager.Exists),
         (nameof(GameManager), static () => GameManager.Exists),
         (nameof(MissionManager), static () => GameManager.Instance?.CurMissionManager != null),
         (nameof(UIManager), static () => UIManager.Exists),

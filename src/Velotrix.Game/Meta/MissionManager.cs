@@ -18,7 +18,13 @@ public sealed class MissionManager : Behaviour
     public int[] MissionValues = new int[(int)MISSIONTYPE.COUNT];
 
     /// <summary>Adds to the in-race counter of a type (saved when the race ends).</summary>
-    public void UpdateMissionValue(MISSIONTYPE missiontype, int value) => MissionValues[(int)missiontype] += value;
+    public void UpdateMissionValue(MISSIONTYPE missiontype, int value)
+    {
+        if (!IsCountingPaused) MissionValues[(int)missiontype] += value;
+    }
+
+    /// <summary>While set (a practice ride) what the rider does counts for no mission, gathered or saved.</summary>
+    public bool IsCountingPaused;
 
     /// <summary>
     /// At the end of every race: the counts gathered during it are saved, except for a mission whose star is
@@ -43,7 +49,10 @@ public sealed class MissionManager : Behaviour
     }
 
     /// <summary>Adds to the saved counter of a type at once (no claimable check on this channel).</summary>
-    public void SaveMissionValue(MISSIONTYPE missiontype, int value) => SaveMissionValueToStore(missiontype, value);
+    public void SaveMissionValue(MISSIONTYPE missiontype, int value)
+    {
+        if (!IsCountingPaused) SaveMissionValueToStore(missiontype, value);
+    }
 
     /// <summary>
     /// The saving rule of the immediate channel, usable before the race owner exists: the single-race bonus

@@ -34,6 +34,8 @@ public sealed partial class GameManager
             case GameMode.fixedLap: FixedLapFinish(player); break;
             case GameMode.tutorial: TutorialFinish(player); break;
             case GameMode.challenge: ChallengeFinish(player); break;
+            // A practice lap ends nothing of a race: no rank, no finish sequence, no result screens.
+            case GameMode.practice: PracticeManager.Instance?.OnLapFinished(player); break;
         }
     }
 

@@ -97,6 +97,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     private bool subscribedToLaps;
 
+    /// <summary>The course a practice ride is on (a template name of the level folder).</summary>
+    public string PracticeCourse { get; private set; } = "";
+
+    private Coroutine? countdown;
+
     protected override void OnAwake()
     {
         GamePlayedFlag = false;
@@ -202,6 +207,28 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         StartSearchingEvent?.Invoke();
     }
 
+    /// <summary>
+    /// Starts a practice ride on a course at once: the player's rider alone, no matchmaking, no analytics, no replay,
+    /// and no finish rule that ends the race (the practice owner takes each lap).
+    /// </summary>
+    public void StartPractice(string course)
+    {
+        PrepareRiders();
+        SetMode(GameMode.practice, false, 1, 1);
+        PracticeCourse = course;
+        // Dressed as the player chose, as a search would.
+        GetPlayer()?.OnSearchStarted();
+        StartGame();
+    }
+
+    /// <summary>Stops a start countdown under way (a practice ride left before it began).</summary>
+    public void StopCountdown()
+    {
+        if (countdown != null) StopCoroutine(countdown);
+        countdown = null;
+        UIManager.Instance?.uigame?.HideTimeCountDowm();
+    }
+
     private void PrepareRiders()
     {
         for (int i = 0; i < players.Count; i++) players[i].SetPlayerRank(i + 1);
@@ -254,7 +281,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
                 UIManager.Instance?.uiTutorial?.ShowUI();
                 break;
         }
-        StartCoroutine(StartCountdown());
+        countdown = StartCoroutine(StartCountdown());
     }
 
     private void ReturnFromFailedStart()
@@ -275,8 +302,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public bool CreateLevel()
     {
         FailedCourse = null;
-        // From here on the race draws from its own seed, so a replay can ride it again.
-        ReplayRecorder.Instance?.BeginCourse();
+        // From here on the race draws from its own seed, so a replay can ride it again. A practice ride is no race:
+        // it keeps its best lap as a ghost of its own and never reaches the replays.
+        if (curGameMode == GameMode.practice) ReplayRecorder.Instance?.SkipCourse();
+        else ReplayRecorder.Instance?.BeginCourse();
         ActivateRiders();
         if (currentLevel != null && currentLevel.IsAlive)
         {
@@ -295,6 +324,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         else if (curGameMode == GameMode.tutorial)
         {
             path = LevelFolder + GameDefine.TutorialLevelName;
+        }
+        else if (curGameMode == GameMode.practice)
+        {
+            path = LevelFolder + PracticeCourse;
         }
         else if (settings != null && settings.useCustomMap)
         {
@@ -393,9 +426,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         AudioManager.Instance?.PlayGoSound();
         yield return new WaitForSeconds(CountdownHideDelay);
         hud?.HideTimeCountDowm();
+        countdown = null;
         levelComplated = false;
         if (currentLevel != null) GameStartedEvent?.Invoke(currentLevel);
-        GamePlayedFlag = true;
+        // Practice is no race: the daily bonus that waits for a race played waits on.
+        if (curGameMode != GameMode.practice) GamePlayedFlag = true;
         AudioManager.Instance?.PlayGameMusic();
     }
 

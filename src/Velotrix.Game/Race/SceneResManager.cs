@@ -110,7 +110,7 @@ public sealed class SceneResManager : SceneSingleton<SceneResManager>
             id = ChallengeBg;
             color = GameRandom.Range(1, RoadColours.Count + 1);
         }
-        else if (race != null && race.ShouldGoBonusMode())
+        else if (race != null && mode != GameMode.practice && race.ShouldGoBonusMode())
         {
             id = GameDefine.BonusBg;
             color = GameDefine.BonusRoadColor;

@@ -18,6 +18,7 @@ public static class MenuLayout
     public const string ScenesText = "Scenes";
     public const string ChallengeText = "Challenge";
     public const string ChallengeLockedText = "Season 9";
+    public const string PracticeText = "Practice";
 
     // Depths: the map lies below 20; the menu's panels over it, popups (40 and up) over the menu.
     public const int CloudDepth = 20;
@@ -170,6 +171,9 @@ public static class MenuLayout
         var locked = GameObject.Create("ChaLock", button.Transform);
         Caption(locked.Transform, ChallengeLockedText);
         menu.ChaLockObj = locked;
+
+        // Under the challenge, level with the missions across: the menu's other buttons keep their places.
+        ColumnButton(slide.Transform, "PracticeBtn", PracticeSprites.MenuButton, PracticeText, 1, menu.OnClickPractice);
     }
 
     private static (UISprite button, UISprite badge) ColumnButton(Transform parent, string name, string sprite, string? caption, int row, Action onClick)

@@ -39,6 +39,8 @@ public static class ScreenFixtures
         new("RateUI", "rating prompt over a result", static (s, _) => { ShowResult(s, "victory"); s.uirate?.ShowUI(); }),
         new("VideoCoinUI", "video gems popup over a lost result", static (s, _) => { ShowResult(s, "defeat"); s.uivideocoin?.ShowUI(); }),
         new("TutorialUI", "the tutorial race at its first instruction, with the hand", static (_, _) => TutorialsManager.Instance?.StartTutorial()),
+        new("PracticeUI", "practice: the raced courses with their best laps (STATE empty: none raced yet)", static (s, _) => PracticeFixtures.ShowList(s), PracticeFixtures.PrepareList),
+        new("PracticeRideUI", "a practice ride (STATE lap: the computer rides a lap to its panel; ghost: then rides again more slowly against its ghost)", static (s, state) => PracticeFixtures.ShowRide(s, state)),
         new("black", "fade to black over the menu", static (s, _) => { s.uimenu?.ShowUI(); s.uiblack?.PlayBlack(null); }),
     };
 

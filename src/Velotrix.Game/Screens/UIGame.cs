@@ -233,7 +233,7 @@ public sealed class UIGame : Behaviour
             DiamondObj?.SetActive(false);
             progressObj?.SetActive(false);
             Laplabel?.GameObject.SetActive(false);
-            if (mode == GameMode.tutorial) SetRankListShown(false);
+            if (mode == GameMode.tutorial || mode == GameMode.practice) SetRankListShown(false);
             else InitRankItem();
         }
         SetLapCount(0, race?.lapCount ?? 1);

@@ -15,7 +15,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         MainUI = 0, StoreUI = 1, SettingUI = 2, RateUI = 3, GameUI = 4, ResultUI = 5, ExitUI = 6, LoadingUI = 7,
         BonusUI = 8, UnlockUI = 9, SearchUI = 10, BoxUI = 11, BonusResultUI = 12, VideoCoinUI = 13,
-        ChestRoomUI = 14, MissionUI = 15, BGUI = 16, ChallengeUI = 17,
+        ChestRoomUI = 14, MissionUI = 15, BGUI = 16, ChallengeUI = 17, PracticeUI = 18, PracticeRideUI = 19,
     }
 
     /// <summary>Callers of <see cref="CheckShowNext"/>: the reward screen that has just closed.</summary>
@@ -63,6 +63,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public BGReward? uibgreward;
     public UIChallenge? uichallenge;
     public UIChallengeResult? uichaResult;
+    public UIPractice? uipractice;
+    public UIPracticeRide? uipracticeride;
 
     public bool mIsBackEnable = true;
     public GameMode curMode;
@@ -185,6 +187,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
             case UIType.MissionUI: uimission?.OnClickBackBtn(); return true;
             case UIType.BGUI: uibg?.OnClickBackBtn(); return true;
             case UIType.ChallengeUI: uichallenge?.OnClickCloseBtn(); return true;
+            case UIType.PracticeUI: uipractice?.OnClickBackBtn(); return true;
+            case UIType.PracticeRideUI: uipracticeride?.OnClickBack(); return true;
             default: return false;
         }
     }

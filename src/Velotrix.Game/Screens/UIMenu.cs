@@ -341,6 +341,15 @@ public sealed class UIMenu : Behaviour
         AudioManager.Instance?.PlayButtonSound(ConfirmSound);
     }
 
+    /// <summary>Opens practice: the raced courses, each to ride alone against the clock and its best lap.</summary>
+    public void OnClickPractice()
+    {
+        CloseUI();
+        SceneResManager.Instance?.HideSceneOther();
+        UIManager.Instance?.uipractice?.ShowUI();
+        AudioManager.Instance?.PlayButtonSound(ConfirmSound);
+    }
+
     /// <summary>Opens the daily challenge from season 9 on; before that the button only refuses.</summary>
     public void OnClickChallenge()
     {

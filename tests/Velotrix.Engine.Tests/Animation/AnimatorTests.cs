@@ -125,6 +125,38 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void APoseTakenFromOneAnimatorPosesAnotherAsItWasMidFadeAndTakesNoTransition()
+    {
+        var (rider, riderSpine, riderWheel) = Walker();
+        Frames(4);
+        rider.CrossFade("run", 0.4f);
+        Frames(3);
+        var pose = rider.CurrentPose;
+        Assert.Equal(("run", "Idle"), (pose.State, pose.FadingFrom));
+        Assert.InRange(pose.Blend, 0.3f, 0.45f);
+
+        // The copy is posed, not played: its own parameters would take it to "air" at its next step.
+        var (copy, copySpine, copyWheel) = Walker();
+        copy.Enabled = false;
+        copy.SetBool("OnAir", true);
+        copy.SetBool("OnGround", false);
+        copy.SetFloat("YVelocity", -1f);
+        copy.ShowPose(pose);
+        Assert.True(Same(riderSpine.LocalRotation, copySpine.LocalRotation), "the spine is not as the rider's was");
+        Assert.True(Same(riderWheel.LocalRotation, copyWheel.LocalRotation), "the wheel is not as the rider's was");
+        var shown = copySpine.LocalRotation;
+        Frames(3);
+        Assert.Equal("run", copy.CurrentStateName);
+        Assert.True(Same(shown, copySpine.LocalRotation), "the copy moved on by itself");
+
+        // A state the copy's controller lacks leaves it as it stands.
+        copy.ShowPose(pose with { State = "Cartwheel" });
+        Assert.Equal("run", copy.CurrentStateName);
+    }
+
+    private static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.99999f;
+
+    [Fact]
     public void ParametersDriveTheTransitions()
     {
         var (animator, spine, wheel) = Walker();

@@ -55,4 +55,14 @@ public sealed class KeyRoutingTests
         KeyRouting.Fill(frame, keys, typing);
         Assert.Equal((x, y, next, previous, confirm), (frame.NavigateX, frame.NavigateY, frame.NavigateNext, frame.NavigatePrevious, frame.ConfirmDown));
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]   // a text field takes R as a letter
+    public void RIsTheRetryKeyOutsideATextField(bool typing, bool retry)
+    {
+        var frame = new InputFrame();
+        KeyRouting.Fill(frame, new KeyPresses(false, false, false, false, R: true), typing);
+        Assert.Equal((retry, false, false), (frame.RetryDown, frame.KeyTap, frame.BackDown));
+    }
 }

@@ -13,7 +13,7 @@ public sealed class PadRoutingTests
         Connected: true,
         South: held.Contains("south"), East: held.Contains("east"), Start: held.Contains("start"),
         DpadUp: held.Contains("up"), DpadDown: held.Contains("down"), DpadLeft: held.Contains("left"), DpadRight: held.Contains("right"),
-        StickX: stickX, StickY: stickY);
+        StickX: stickX, StickY: stickY, West: held.Contains("west"));
 
     [Theory]
     // held last frame, held now -> tap, confirm, back, pause, focus across, focus up
@@ -35,6 +35,20 @@ public sealed class PadRoutingTests
         routing.Fill(frame, Pad(now), Frame);
         Assert.Equal((tap, confirm, back, pause, x, y),
             (frame.KeyTap, frame.ConfirmDown, frame.BackDown, frame.PauseDown, frame.NavigateX, frame.NavigateY));
+    }
+
+    [Theory]
+    [InlineData("", "west", true)]
+    [InlineData("west", "west", false)]
+    [InlineData("", "south", false)]
+    public void TheWestButtonRetriesOnTheFrameItGoesDown(string before, string now, bool retry)
+    {
+        var routing = new PadRouting();
+        routing.Fill(new InputFrame(), Pad(before), Frame);
+        var frame = new InputFrame();
+        routing.Fill(frame, Pad(now), Frame);
+        Assert.Equal(retry, frame.RetryDown);
+        if (retry) Assert.False(frame.KeyTap || frame.BackDown || frame.ConfirmDown);
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public sealed class FocusNavigationTests
         { "VideoCoinUI", UIType.VideoCoinUI },
         { "BoxUI", UIType.BoxUI },
         { "ChestRoomUI", UIType.ChestRoomUI },
+        { "PracticeUI", UIType.PracticeUI },
+        { "PracticeRideUI", UIType.PracticeRideUI },
     };
 
     private static ScreenFlowBed Open(string screen, UIType inFront)
@@ -46,9 +48,14 @@ public sealed class FocusNavigationTests
     public void TheDpadReachesEveryButtonOnTheScreen(string screen, UIType inFront)
     {
         using var bed = Open(screen, inFront);
+        AssertDpadReachesEveryButton(bed.Game, screen);
+    }
+
+    /// <summary>From every button on screen, the four directions lead on to every other one, as a player steering the focus would find.</summary>
+    internal static void AssertDpadReachesEveryButton(HeadlessGame game, string screen)
+    {
         var all = UIFocus.Reachable().ToList();
         Assert.NotEmpty(all);
-        // From every button, the four directions lead on to every other one, as a player steering the focus would find.
         foreach (var start in all)
         {
             var seen = new HashSet<Component> { start };
@@ -59,8 +66,8 @@ public sealed class FocusNavigationTests
                 foreach (var (x, y) in Directions)
                 {
                     UIFocus.Set(from);
-                    bed.Game.Input.Navigate(x, y);
-                    bed.Step();
+                    game.Input.Navigate(x, y);
+                    game.Step();
                     if (UIFocus.Focused is { } to && seen.Add(to)) queue.Enqueue(to);
                 }
             }

@@ -226,6 +226,8 @@ public sealed class StoreTests
     public void TheTrickPreviewShowsTheTrickToTheRightThenToTheLeft()
     {
         using var bed = MenuBed.Boot();
+        // As the menu's store button opens it: the menu goes first, so none of its buttons lies under the tabs.
+        bed.Menu.CloseUI();
         Store.ShowUI(0);
         bed.Step(10);
         bed.Click(Store.Btns[(int)ShopPage.PageType.Tricks]);

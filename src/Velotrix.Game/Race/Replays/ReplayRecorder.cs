@@ -98,6 +98,14 @@ public sealed class ReplayRecorder : SceneSingleton<ReplayRecorder>
         Recording = recording;
     }
 
+    /// <summary>A course that is not recorded is about to be made: nothing of an earlier race is kept recording.</summary>
+    public void SkipCourse()
+    {
+        riders.Clear();
+        Recording = null;
+        Playing = null;
+    }
+
     private void OnLevelCreated(Level level)
     {
         var owner = GameManager.Instance;

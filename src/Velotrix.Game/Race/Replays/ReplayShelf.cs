@@ -65,8 +65,8 @@ public static class ReplayShelf
         }
     }
 
-    // Course names become file names: anything but letters, digits, '-' and '_' is left out.
-    private static string SafeName(string course)
+    /// <summary>A course name as a file name: anything but letters, digits, '-' and '_' is left out.</summary>
+    internal static string SafeName(string course)
     {
         var chars = course.Where(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_').ToArray();
         return chars.Length == 0 ? "course" : new string(chars);
