@@ -9,7 +9,8 @@ namespace Velotrix.Desktop;
 /// <c>--fuzz tables|saves --cases N [--seed S] [--jobs J] [--case I]</c>: boots the game on N seeded mutants of the
 /// shipped tables (in a copy of the content folder) or of the saved progress, and tours it (<see cref="FuzzTour"/>).
 /// A table mutant is also put to the content check. Prints a line per crashing case (what was mutated, the first
-/// crash, the command that replays it), then the figures; exit 0 when no case crashed.
+/// crash, the command that replays it) and per table mutant the check passed, then the figures; exit 0 when no
+/// case crashed. <c>--case</c> also prints the content check's report of that mutant.
 /// </summary>
 public static class FuzzCommand
 {
@@ -19,14 +20,16 @@ public static class FuzzCommand
     public const string CasePrefix = "fuzz-case: ";
     public const string JobPrefix = "fuzz-job: ";
     public const string WrittenBackPrefix = "fuzz-written-back: ";
+    public const string UnreportedPrefix = "fuzz-unreported: ";
+    public const string StartedPrefix = "fuzz-started: ";
 
     public static int Run(CommandLine options, TextWriter output)
     {
         int seed = options.Seed ?? SoakCommand.DefaultSeed;
         var clock = Stopwatch.StartNew();
         var figures = new FuzzFigures();
-        if (options.FuzzCase is int single) RunCases(options.Fuzz!, seed, single, single + 1, 1, 0, options.ContentDir, figures, output);
-        else if (options.JobIndex is int job) RunCases(options.Fuzz!, seed, 0, options.Cases, options.Jobs, job, options.ContentDir, figures, output);
+        if (options.FuzzCase is int single) RunCases(options.Fuzz!, seed, single, single + 1, 1, 0, options.ContentDir, figures, output, CaseNotes.ShowCheck);
+        else if (options.JobIndex is int job) RunCases(options.Fuzz!, seed, 0, options.Cases, options.Jobs, job, options.ContentDir, figures, output, CaseNotes.Announce);
         else if (options.Jobs <= 1) RunCases(options.Fuzz!, seed, 0, options.Cases, 1, 0, options.ContentDir, figures, output);
         else RunJobs(options, seed, figures, output);
         if (options.JobIndex != null)
@@ -46,7 +49,7 @@ public static class FuzzCommand
     /// <summary>The seed of case <paramref name="index"/> of a run with <paramref name="seed"/>.</summary>
     public static int CaseSeed(int seed, int index) => unchecked(seed * 1_000_003 + index * 7919) & int.MaxValue;
 
-    private static void RunCases(string kind, int seed, int from, int to, int stride, int offset, string? contentDir, FuzzFigures figures, TextWriter output)
+    private static void RunCases(string kind, int seed, int from, int to, int stride, int offset, string? contentDir, FuzzFigures figures, TextWriter output, CaseNotes notes = CaseNotes.None)
     {
         string shipped = contentDir != null ? Path.GetFullPath(contentDir) : Path.Combine(AppContext.BaseDirectory, "content");
         string? copy = null;
@@ -60,13 +63,15 @@ public static class FuzzCommand
             for (int index = from; index < to; index++)
             {
                 if (index % stride != offset) continue;
-                var (what, crashes, errors, checkPassed) = kind == Tables ? TableCase(seed, index, shipped, copy!) : SaveCase(seed, index, shipped);
+                var (what, crashes, errors, checkPassed) = kind == Tables ? TableCase(seed, index, shipped, copy!, output, notes) : SaveCase(seed, index, shipped);
                 figures.Cases++;
                 figures.Errors += errors;
                 if (checkPassed)
                 {
+                    // A mutant the check lets through is a hole in the check, unless it changed nothing the game relies on.
                     figures.CheckPassed++;
-                    if (SoakRun.Trace) Console.Error.WriteLine($"content check passed case {index}: {what}");
+                    output.WriteLine($"{UnreportedPrefix}case {index} (seed {seed}): {what}; replay: --fuzz {kind} --seed {seed} --case {index}");
+                    output.Flush();
                 }
                 if (crashes.Count == 0) continue;
                 figures.Crashes += crashes.Count;
@@ -85,7 +90,7 @@ public static class FuzzCommand
         }
     }
 
-    private static (string What, List<string> Crashes, int Errors, bool CheckPassed) TableCase(int seed, int index, string shipped, string copy)
+    private static (string What, List<string> Crashes, int Errors, bool CheckPassed) TableCase(int seed, int index, string shipped, string copy, TextWriter output, CaseNotes notes)
     {
         var random = new Random(CaseSeed(seed, index));
         var tables = Directory.GetFiles(Path.Combine(shipped, "Data")).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToList();
@@ -93,13 +98,17 @@ public static class FuzzCommand
         string target = Path.Combine(copy, "Data", table);
         string original = File.ReadAllText(Path.Combine(shipped, "Data", table));
         var mutant = new TableMutant(table, original, random);
+        // A case can take the whole process down (out of memory); the job's parent names it from this line.
+        if (notes == CaseNotes.Announce) output.WriteLine($"{StartedPrefix}{index} {mutant.Describe()}");
+        if (notes == CaseNotes.ShowCheck) output.WriteLine("mutant: " + mutant.Describe());
+        output.Flush();
         File.WriteAllText(target, mutant.Text);
         try
         {
             HeadlessGame.ResetAllStatics();
             Resources.ContentRoot = copy;
             Log.WriteToStandardError = false;
-            bool passed = ContentCheck.Run(TextWriter.Null) == 0;
+            bool passed = ContentCheck.Run(notes == CaseNotes.ShowCheck ? output : TextWriter.Null) == 0;
             var tour = new FuzzTour();
             var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = copy, BeforeLoad = WriteChallengeSeason }, random.Next());
             return (mutant.Describe(), crashes, tour.Errors, passed);
@@ -172,10 +181,13 @@ public static class FuzzCommand
         {
             process.WaitForExit();
             bool read = false;
+            string? started = null;
             foreach (var raw in stdout.Result.Split('\n'))
             {
                 string line = raw.TrimEnd('\r');
                 if (line.StartsWith(CasePrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: " + line[CasePrefix.Length..]);
+                else if (line.StartsWith(StartedPrefix, StringComparison.Ordinal)) started = line[StartedPrefix.Length..];
+                else if (line.StartsWith(UnreportedPrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: content check passed " + line[UnreportedPrefix.Length..]);
                 else if (line.StartsWith(WrittenBackPrefix, StringComparison.Ordinal))
                 {
                     var parts = line[WrittenBackPrefix.Length..].Split(' ');
@@ -192,12 +204,22 @@ public static class FuzzCommand
                 // A job that died is a crash of its own: a case took the process down.
                 figures.CrashingCases++;
                 figures.Crashes++;
-                output.WriteLine($"fuzz: a job ended with exit code {process.ExitCode} and no figures: {stderr.Result.Trim().Split('\n').LastOrDefault()}");
+                string during = "";
+                if (started != null)
+                {
+                    int space = started.IndexOf(' ');
+                    string index = space < 0 ? started : started[..space];
+                    during = $" during case {index} (seed {seed}): {started[(space + 1)..]}; replay: --fuzz {options.Fuzz} --seed {seed} --case {index};";
+                }
+                output.WriteLine($"fuzz: a job ended with exit code {process.ExitCode} and no figures{during} {stderr.Result.Trim().Split('\n').LastOrDefault()}");
             }
             process.Dispose();
         }
     }
 }
+
+/// <summary>What a case writes besides its findings: nothing, a line before it starts (a job), or the content check's report (a replay).</summary>
+internal enum CaseNotes { None, Announce, ShowCheck }
 
 /// <summary>What a fuzz run counted.</summary>
 public sealed class FuzzFigures

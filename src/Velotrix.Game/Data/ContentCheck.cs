@@ -482,28 +482,28 @@ public static class ContentCheck
             if (perQuality[q] < minimum) t.ReportTable("m_Quality", "quality " + q + " holds " + perQuality[q] + ", at least " + minimum + " are needed");
     }
 
-    // Every page from 1 to the highest holds one to six items, each at its own position.
+    // Every page from 1 to the highest holds one to six items, each at its own position. The walk goes over the
+    // pages items name, so a page number of a billion costs no more than a page number of two.
     private static void CheckStorePages<T>(CheckedTable<T> t, Func<T, int> pageOf, Func<T, int> sortOf) where T : class, new()
     {
-        int highest = 0;
+        var pages = new SortedDictionary<int, List<int>>();
         for (int i = 0; i < t.Count; i++)
         {
             int page = pageOf(t.Records[i]);
-            if (page < 1) t.Report(i, "Page", "store pages count from 1, is " + page);
-            highest = Math.Max(highest, page);
+            if (page < 1) { t.Report(i, "Page", "store pages count from 1, is " + page); continue; }
+            if (!pages.TryGetValue(page, out var rows)) pages[page] = rows = new List<int>();
+            rows.Add(i);
         }
-        for (int page = 1; page <= highest; page++)
+        int expected = 1;
+        foreach (var (page, rows) in pages)
         {
+            if (page > expected)
+                t.ReportTable("Page", page - 1 == expected ? "page " + expected + " holds no item" : "pages " + expected + " to " + (page - 1) + " hold no item");
+            expected = page + 1;
             var sorts = new HashSet<int>();
-            int count = 0;
-            for (int i = 0; i < t.Count; i++)
-            {
-                if (pageOf(t.Records[i]) != page) continue;
-                count++;
+            foreach (int i in rows)
                 if (!sorts.Add(sortOf(t.Records[i]))) t.Report(i, "Sort", "another item of page " + page + " has the same position");
-            }
-            if (count == 0) t.ReportTable("Page", "page " + page + " holds no item");
-            if (count > ItemsPerStorePage) t.ReportTable("Page", "page " + page + " holds " + count + " items, a page shows " + ItemsPerStorePage);
+            if (rows.Count > ItemsPerStorePage) t.ReportTable("Page", "page " + page + " holds " + rows.Count + " items, a page shows " + ItemsPerStorePage);
         }
     }
 

@@ -404,6 +404,13 @@ public sealed class UIStore : Behaviour
         var all = AllItems(type);
         AllPageNum = 0;
         for (int i = 0; i < all.Count; i++) AllPageNum = Math.Max(AllPageNum, all[i].Page);
+        // Pages run from 1 with an item on each, so a tab never has more pages than items; a page number past that
+        // (damaged content) would make a page view for every number on the way.
+        if (AllPageNum > all.Count)
+        {
+            Log.Warning("store: an item of the " + type + " tab is on page " + AllPageNum + ", past the " + all.Count + " pages its items can fill; items on later pages are not shown");
+            AllPageNum = all.Count;
+        }
         while (PageList.Count < AllPageNum && uiCenter != null)
             PageList.Add(ShopPage.Create(uiCenter, PageList.Count, PageDepth, this));
         for (int page = 1; page <= PageList.Count; page++)
