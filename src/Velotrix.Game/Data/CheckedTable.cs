@@ -47,6 +47,26 @@ internal sealed class CheckedTable<T> where T : class, new()
     public void ReportTable(string field, string problem) =>
         messages.Add(FileName + " (whole table) field " + field + ": " + problem);
 
+    /// <summary>
+    /// For a table the game takes in file order (a sequence: seasons, reward chains, the daily rotation), the IDs
+    /// number the rows 1, 2, 3 ... as they stand. A row whose ID is not its place is named; of a run of rows shifted
+    /// together (a row missing or doubled above them) only the first.
+    /// </summary>
+    public void RequireRowNumbers(string what)
+    {
+        bool previousShifted = false;
+        for (int i = 0; i < Records.Count; i++)
+        {
+            string expected = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string id = idOf(Records[i]);
+            if (id == expected) { previousShifted = false; continue; }
+            bool sameShift = previousShifted && i > 0 && long.TryParse(id, out long n) && long.TryParse(idOf(Records[i - 1]), out long before) && n == before + 1;
+            if (!sameShift)
+                Report(i, DataTable<T>.KeyName, "stands at place " + expected + " of " + what + ", which the game takes in file order; IDs number the rows from 1, so a row is missing, doubled or out of place here");
+            previousShifted = true;
+        }
+    }
+
     public int IndexOfId(string id)
     {
         for (int i = 0; i < Records.Count; i++)

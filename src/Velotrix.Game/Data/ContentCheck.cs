@@ -79,6 +79,15 @@ public static class ContentCheck
         if (challengeRewards != null) CheckChallengeRewards(challengeRewards, characters, bikes);
         if (challengeRewardsB != null) CheckChallengeRewards(challengeRewardsB, charactersB, bikes);
         if (names != null) CheckNames(names);
+        seasons?.RequireRowNumbers("the seasons");
+        bikeRewards?.RequireRowNumbers("the level reward's bikes");
+        boxRewards?.RequireRowNumbers("the gift box chain");
+        boxRewardsB?.RequireRowNumbers("the gift box chain");
+        skinRewards?.RequireRowNumbers("the chest room's characters");
+        skinRewardsB?.RequireRowNumbers("the chest room's characters");
+        challengeRewards?.RequireRowNumbers("the challenge gift chain");
+        challengeRewardsB?.RequireRowNumbers("the challenge gift chain");
+        challenges?.RequireRowNumbers("the daily rotation");
         if (missions != null) CheckMissions(missions, characters, charactersB, bikes, tricks);
         if (challenges != null) CheckChallenges(challenges);
         CheckResourceNames(messages);
@@ -228,7 +237,7 @@ public static class ContentCheck
         {
             var c = t.Records[i];
             RequireDistinctName(t, i, "m_Model", c.m_Model, models);
-            RequireText(t, i, "m_Icon", c.m_Icon);
+            RequireIcon(t, i, c.m_Icon, TableIconFamilies.Character);
             if (c.m_Aiuse != 0 && c.m_Aiuse != 1) t.Report(i, "m_Aiuse", "must be 0 or 1, is " + c.m_Aiuse);
             if (c.m_Aiuse == 1) aiCount++;
             if (c.m_Aiuse == 1 && c.ID == StarterId) t.Report(i, "m_Aiuse", "the starting character cannot be reserved for opponents");
@@ -253,7 +262,7 @@ public static class ContentCheck
         {
             var b = t.Records[i];
             RequireDistinctName(t, i, "m_Model", b.m_Model, models);
-            RequireText(t, i, "m_Icon", b.m_Icon);
+            RequireIcon(t, i, b.m_Icon, TableIconFamilies.Bike);
             if (b.m_Quality < MinQuality || b.m_Quality > MaxQuality) t.Report(i, "m_Quality", "must be 1 to 4, is " + b.m_Quality);
             else perQuality[b.m_Quality]++;
             if (b.m_priceB < 0) t.Report(i, "m_priceB", "price cannot be negative");
@@ -270,7 +279,7 @@ public static class ContentCheck
         {
             var k = t.Records[i];
             RequireText(t, i, "Anima_Name", k.Anima_Name);
-            RequireText(t, i, "m_Icon", k.m_Icon);
+            RequireIcon(t, i, k.m_Icon, TableIconFamilies.Trick);
             if (k.DanceType == 0) t.Report(i, "DanceType", "must not be 0 (the sign tells the facing)");
             if (!TryInts(k.ShowXoffset, out var offsets) || offsets.Count != 2)
                 t.Report(i, "ShowXoffset", "must hold two whole numbers (left#right), holds '" + k.ShowXoffset + "'");
@@ -537,6 +546,15 @@ public static class ContentCheck
     private static void RequireText<T>(CheckedTable<T> t, int i, string field, string value) where T : class, new()
     {
         if (string.IsNullOrWhiteSpace(value)) t.Report(i, field, "must not be empty");
+    }
+
+    // The store, result and chest screens draw an item's icon as a tile of its table's family; any other name
+    // (another family's, a path, a number) shows the placeholder there.
+    private static void RequireIcon<T>(CheckedTable<T> t, int i, string icon, IconFamily family) where T : class, new()
+    {
+        if (string.IsNullOrWhiteSpace(icon)) { t.Report(i, "m_Icon", "must not be empty"); return; }
+        if (!family.TryDescribe(icon, out _))
+            t.Report(i, "m_Icon", "'" + icon + "' is not a " + family.Icon + " icon (" + family.Prefix + "name); the screens would show the placeholder");
     }
 
     private static void RequireDistinctName<T>(CheckedTable<T> t, int i, string field, string value, Dictionary<string, int> seen) where T : class, new()
