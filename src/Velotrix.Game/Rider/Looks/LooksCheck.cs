@@ -177,8 +177,10 @@ public static class LooksCheck
 
     private static void CheckDances(string file, AnimatorController controller, HashSet<string> states, List<string> messages)
     {
-        var ignored = new List<string>();
-        var tricks = CheckedTable<TricksData>.Load("TricksData", r => r.ID, ignored);
+        // The table's own problems are the table check's; this list then takes the messages of the poses.
+        var found = new List<string>();
+        var tricks = CheckedTable<TricksData>.Load("TricksData", r => r.ID, found);
+        found.Clear();
         for (int i = 0; tricks != null && i < tricks.Count; i++)
         {
             var trick = tricks.Records[i];
@@ -199,6 +201,7 @@ public static class LooksCheck
                     tricks.Report(i, "DanceType", $"DanceType {value} plays \"{played}\" at the finish, but the trick is \"{pose}\" in the store");
             }
         }
+        messages.AddRange(found);
     }
 
     // The state a transition leads to when DanceType holds this value: the first whose DanceType tests all pass.
