@@ -41,7 +41,23 @@ internal sealed class CheckedTable<T> where T : class, new()
 
     /// <summary>Adds a message naming this file, the record's row and ID, and the field.</summary>
     public void Report(int index, string field, string problem) =>
-        messages.Add(FileName + " row " + Import.RecordLines[index] + " (ID " + idOf(Records[index]) + ") field " + field + ": " + problem);
+        messages.Add(FileName + " row " + Import.RecordLines[index] + " (ID " + OneLine(idOf(Records[index])) + ") field " + field + ": " + problem);
+
+    // A quoted ID can hold line breaks and other control characters; the message stays on one line.
+    private static string OneLine(string text)
+    {
+        bool plain = true;
+        foreach (char c in text) if (c < ' ') { plain = false; break; }
+        if (plain) return text;
+        var b = new System.Text.StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            if (c == '\n') b.Append("\\n");
+            else if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
 
     /// <summary>Adds a message about the table as a whole.</summary>
     public void ReportTable(string field, string problem) =>
