@@ -43,15 +43,19 @@ internal sealed class CheckedTable<T> where T : class, new()
     public void Report(int index, string field, string problem) =>
         messages.Add(FileName + " row " + Import.RecordLines[index] + " (ID " + OneLine(idOf(Records[index])) + ") field " + field + ": " + problem);
 
-    // A quoted ID can hold line breaks and other control characters; the message stays on one line.
+    private const int ShownIdLength = 40;
+
+    // A quoted ID can hold line breaks and other control characters, and whole rows: the message stays on one
+    // line and names only the start of it.
     private static string OneLine(string text)
     {
-        bool plain = true;
+        bool plain = text.Length <= ShownIdLength;
         foreach (char c in text) if (c < ' ') { plain = false; break; }
         if (plain) return text;
-        var b = new System.Text.StringBuilder(text.Length + 8);
+        var b = new System.Text.StringBuilder(ShownIdLength + 16);
         foreach (char c in text)
         {
+            if (b.Length >= ShownIdLength) { b.Append('…'); break; }
             if (c == '\n') b.Append("\\n");
             else if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
             else b.Append(c);
@@ -114,6 +118,8 @@ internal sealed class CheckedTable<T> where T : class, new()
         {
             string id = idOf(Records[i]);
             if (id.Length == 0) Report(i, DataTable<T>.KeyName, "empty ID");
+            // A quote opened in an ID and closed rows later makes the rows between part of this one.
+            else if (id.Contains('\n')) Report(i, DataTable<T>.KeyName, "the ID runs over several lines (a quote opened here closes further down), so the rows between are read as part of this one");
             else if (!seen.TryAdd(id, i)) Report(i, DataTable<T>.KeyName, "ID repeats the row at line " + Import.RecordLines[seen[id]]);
         }
     }

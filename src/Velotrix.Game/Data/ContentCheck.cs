@@ -424,8 +424,11 @@ public static class ContentCheck
         bool onOff = m.MissionType == MISSIONTYPE.TUTORIAL;
         if (onOff && m.Stars != 1) t.Report(i, "Stars", "a counter that is only ever 0 or 1 has one star, not " + m.Stars);
         if (!onOff && (m.Stars < MinStars || m.Stars > MaxStars)) t.Report(i, "Stars", "must be " + MinStars + " to " + MaxStars + ", is " + m.Stars);
-        if (HashList.ParseTexts(m.Name).Count != m.Stars || m.Name.Length == 0)
+        var titles = HashList.ParseTexts(m.Name);
+        if (titles.Count != m.Stars || m.Name.Length == 0)
             t.Report(i, "Name", "must hold one title per star (" + m.Stars + ")");
+        else if (titles.Exists(string.IsNullOrWhiteSpace))
+            t.Report(i, "Name", "a star's title is empty: '" + m.Name + "' (the missions list would show no title for it)");
         if (!TryInts(m.Target, out var targets) || targets.Count != m.Stars)
             t.Report(i, "Target", "must hold " + m.Stars + " whole numbers, holds '" + m.Target + "'");
         else

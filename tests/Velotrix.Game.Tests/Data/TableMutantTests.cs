@@ -58,6 +58,8 @@ public sealed class TableMutantTests : IDisposable
         new("missing challenge map picture", "ChallengeData", "2", "mIcon", t => t.Set("2", "mIcon", "[b]x[-]")),
         new("finishing pose no pose answers", "TricksData", "3", "DanceType", t => t.Set("3", "DanceType", "1000000000")),
         new("finishing pose of another trick", "TricksData", "2", "DanceType", t => t.Set("2", "DanceType", "3")),
+        new("quotes that swallow opponent names", "AINameData", "44", "ID", t => { t.Set("44", "ID", "\"44"); t.Set("55", "ID", "\"55"); }),
+        new("empty mission titles", "MissionData", "31", "Name", t => t.Set("31", "Name", "##")),
         new("store page far past the others", "BikeData", null, "Page", t => t.Set("5", "Page", "2000000")),
     };
 
