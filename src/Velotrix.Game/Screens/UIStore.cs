@@ -399,6 +399,9 @@ public sealed class UIStore : Behaviour
 
     // ---- Pages ----
 
+    // Whether the far page of each tab was told in the log: once per store, not at every opening of the tab.
+    private readonly bool[] farPageTold = new bool[Enum.GetValues<ShopPage.PageType>().Length];
+
     private void BuildPages(ShopPage.PageType type)
     {
         var all = AllItems(type);
@@ -408,7 +411,11 @@ public sealed class UIStore : Behaviour
         // (damaged content) would make a page view for every number on the way.
         if (AllPageNum > all.Count)
         {
-            Log.Warning("store: an item of the " + type + " tab is on page " + AllPageNum + ", past the " + all.Count + " pages its items can fill; items on later pages are not shown");
+            if (!farPageTold[(int)type])
+            {
+                farPageTold[(int)type] = true;
+                Log.Warning("store: an item of the " + type + " tab is on page " + AllPageNum + ", past the " + all.Count + " pages its items can fill; items on later pages are not shown");
+            }
             AllPageNum = all.Count;
         }
         while (PageList.Count < AllPageNum && uiCenter != null)
