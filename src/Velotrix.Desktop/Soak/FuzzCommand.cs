@@ -42,7 +42,7 @@ public static class FuzzCommand
         if (options.Fuzz == Saves && writtenBack.Count > 0)
             output.WriteLine("fuzz saves: written back between the launch and the menu (key: cases): " + string.Join(", ", writtenBack.Select(k => $"{k.Key}: {k.Value}")));
         string checkPassed = options.Fuzz == Tables
-            ? $", {figures.CheckPassed} mutants the content check passed ({figures.Harmless} harmless, {figures.CheckPassed - figures.Harmless} unreported)"
+            ? $", {figures.CheckPassed} mutants the content check passed ({figures.Harmless} harmless, {figures.Legal} legal values, {figures.CheckPassed - figures.Harmless - figures.Legal} unreported)"
             : "";
         output.WriteLine(FormattableString.Invariant(
             $"fuzz {options.Fuzz}: {figures.Cases} cases, {figures.Crashes} crashes in {figures.CrashingCases} cases, {figures.Errors} errors logged{checkPassed}, {clock.Elapsed.TotalSeconds:0} s"));
@@ -66,7 +66,7 @@ public static class FuzzCommand
             for (int index = from; index < to; index++)
             {
                 if (index % stride != offset) continue;
-                var (what, crashes, errors, checkPassed, harmless) = kind == Tables ? TableCase(seed, index, shipped, copy!, output, notes) : SaveCase(seed, index, shipped);
+                var (what, crashes, errors, checkPassed, harmless, legal) = kind == Tables ? TableCase(seed, index, shipped, copy!, output, notes) : SaveCase(seed, index, shipped);
                 figures.Cases++;
                 figures.Errors += errors;
                 if (checkPassed)
@@ -75,8 +75,9 @@ public static class FuzzCommand
                     figures.CheckPassed++;
                     if (harmless != null)
                     {
-                        figures.Harmless++;
-                        if (SoakRun.Trace) output.WriteLine($"{HarmlessPrefix}case {index} (seed {seed}): {what} ({harmless})");
+                        if (legal) figures.Legal++;
+                        else figures.Harmless++;
+                        if (SoakRun.Trace) output.WriteLine($"{HarmlessPrefix}{(legal ? "legal" : "harmless")} case {index} (seed {seed}): {what} ({harmless})");
                     }
                     else
                     {
@@ -101,7 +102,7 @@ public static class FuzzCommand
         }
     }
 
-    private static (string What, List<string> Crashes, int Errors, bool CheckPassed, string? Harmless) TableCase(int seed, int index, string shipped, string copy, TextWriter output, CaseNotes notes)
+    private static (string What, List<string> Crashes, int Errors, bool CheckPassed, string? Harmless, bool Legal) TableCase(int seed, int index, string shipped, string copy, TextWriter output, CaseNotes notes)
     {
         var random = new Random(CaseSeed(seed, index));
         var tables = Directory.GetFiles(Path.Combine(shipped, "Data")).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToList();
@@ -111,7 +112,7 @@ public static class FuzzCommand
         var mutant = new TableMutant(table, original, random);
         // A case can take the whole process down (out of memory); the job's parent names it from this line.
         if (notes == CaseNotes.Announce) output.WriteLine($"{StartedPrefix}{index} {mutant.Describe()}");
-        if (notes == CaseNotes.ShowCheck) output.WriteLine("mutant: " + mutant.Describe() + (mutant.NeutralReason is { } why ? " (harmless: " + why + ")" : ""));
+        if (notes == CaseNotes.ShowCheck) output.WriteLine("mutant: " + mutant.Describe() + (mutant.NeutralReason is { } why ? (mutant.Legal ? " (legal: " : " (harmless: ") + why + ")" : ""));
         output.Flush();
         File.WriteAllText(target, mutant.Text);
         try
@@ -122,7 +123,7 @@ public static class FuzzCommand
             bool passed = ContentCheck.Run(notes == CaseNotes.ShowCheck ? output : TextWriter.Null) == 0;
             var tour = new FuzzTour();
             var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = copy, BeforeLoad = WriteChallengeSeason }, random.Next());
-            return (mutant.Describe(), crashes, tour.Errors, passed, mutant.NeutralReason);
+            return (mutant.Describe(), crashes, tour.Errors, passed, mutant.NeutralReason, mutant.Legal);
         }
         finally
         {
@@ -130,14 +131,14 @@ public static class FuzzCommand
         }
     }
 
-    private static (string What, List<string> Crashes, int Errors, bool CheckPassed, string? Harmless) SaveCase(int seed, int index, string shipped)
+    private static (string What, List<string> Crashes, int Errors, bool CheckPassed, string? Harmless, bool Legal) SaveCase(int seed, int index, string shipped)
     {
         var random = new Random(CaseSeed(seed, index));
         var mutant = new SaveMutant(random);
         var tour = new FuzzTour { AtMenu = () => NoteWrittenBack(mutant.Changed(PlayerPrefs.Store)) };
         var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = shipped, BeforeLoad = () => mutant.WriteTo(PlayerPrefs.Store) }, random.Next());
         string what = crashes.Count == 0 ? "" : "saved " + string.Join(", ", mutant.Written.Take(12)) + ", …";
-        return (what, crashes, tour.Errors, false, null);
+        return (what, crashes, tour.Errors, false, null, false);
     }
 
     /// <summary>Saved keys the game wrote back between the launch and the menu, before any play: key, cases.</summary>
@@ -198,7 +199,7 @@ public static class FuzzCommand
                 string line = raw.TrimEnd('\r');
                 if (line.StartsWith(CasePrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: " + line[CasePrefix.Length..]);
                 else if (line.StartsWith(StartedPrefix, StringComparison.Ordinal)) started = line[StartedPrefix.Length..];
-                else if (line.StartsWith(HarmlessPrefix, StringComparison.Ordinal)) Console.Error.WriteLine("fuzz: content check passed harmless " + line[HarmlessPrefix.Length..]);
+                else if (line.StartsWith(HarmlessPrefix, StringComparison.Ordinal)) Console.Error.WriteLine("fuzz: content check passed " + line[HarmlessPrefix.Length..]);
                 else if (line.StartsWith(UnreportedPrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: content check passed " + line[UnreportedPrefix.Length..]);
                 else if (line.StartsWith(WrittenBackPrefix, StringComparison.Ordinal))
                 {
@@ -245,9 +246,13 @@ public sealed class FuzzFigures
     /// <summary>Of the mutants the check passed, those that change nothing the game relies on.</summary>
     public int Harmless;
 
+    /// <summary>Of the mutants the check passed, those whose values are ones the fields allow (an author's edit).</summary>
+    public int Legal;
+
     public void Add(FuzzFigures other)
     {
         Harmless += other.Harmless;
+        Legal += other.Legal;
         Cases += other.Cases;
         Crashes += other.Crashes;
         CrashingCases += other.CrashingCases;
@@ -255,18 +260,19 @@ public sealed class FuzzFigures
         CheckPassed += other.CheckPassed;
     }
 
-    public string JobLine() => string.Create(CultureInfo.InvariantCulture, $"{Cases} {Crashes} {CrashingCases} {Errors} {CheckPassed} {Harmless}");
+    public string JobLine() => string.Create(CultureInfo.InvariantCulture, $"{Cases} {Crashes} {CrashingCases} {Errors} {CheckPassed} {Harmless} {Legal}");
 
     public static bool TryParse(string line, out FuzzFigures figures)
     {
         figures = new FuzzFigures();
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length == 6
+        return parts.Length == 7
             && int.TryParse(parts[0], CultureInfo.InvariantCulture, out figures.Cases)
             && int.TryParse(parts[1], CultureInfo.InvariantCulture, out figures.Crashes)
             && int.TryParse(parts[2], CultureInfo.InvariantCulture, out figures.CrashingCases)
             && int.TryParse(parts[3], CultureInfo.InvariantCulture, out figures.Errors)
             && int.TryParse(parts[4], CultureInfo.InvariantCulture, out figures.CheckPassed)
-            && int.TryParse(parts[5], CultureInfo.InvariantCulture, out figures.Harmless);
+            && int.TryParse(parts[5], CultureInfo.InvariantCulture, out figures.Harmless)
+            && int.TryParse(parts[6], CultureInfo.InvariantCulture, out figures.Legal);
     }
 }

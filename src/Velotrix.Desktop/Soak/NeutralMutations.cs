@@ -9,7 +9,9 @@ namespace Velotrix.Desktop;
 /// missed nothing: a column no part of the game reads, a text the game shows as it stands, an order key (any whole
 /// number is a place; ties are the check's), a key no part of the game looks a row up by, an empty cell that reads
 /// as the value it replaced, and a dropped row (every row the game needs, by ID, by count or by its place in a
-/// sequence, is the check's). Each answer says why; null for a mutation the check must name.
+/// sequence, is the check's). Apart from those, the legal values: a price, a prize, an unlock rule or an item ID
+/// changed within what the field allows, which changes play as an author's edit would. Each answer says why; null
+/// for a mutation the check must name.
 /// </summary>
 public static class NeutralMutations
 {
@@ -20,6 +22,19 @@ public static class NeutralMutations
     public const string SameValue = "the empty cell reads as the value it replaced";
     public const string RowDropped = "a row the table can do without";
     public const string GoneWithItsRow = "its row was dropped";
+    public const string NothingInTheEnd = "the changes undid each other";
+
+    // Values the field allows that change what the game does, as a content author may: the check confirms the
+    // range, and nothing can tell such an edit from a fault. Counted apart from the harmless ones.
+    public const string LegalPrice = "a price the field allows (0 or more gems)";
+    public const string LegalPrize = "another prize the chain allows (an item that exists or a positive number of gems)";
+    public const string LegalUnlock = "an unlock rule the field allows (a negative one keeps the scene out of the gallery)";
+    public const string Renumbered = "an item given another ID, to the game a new item (a player who owned the old one no longer has it)";
+
+    private static readonly HashSet<string> LegalReasons = new(StringComparer.Ordinal) { LegalPrice, LegalPrize, LegalUnlock, Renumbered };
+
+    /// <summary>True for a reason that is a legal change of play rather than no change at all.</summary>
+    public static bool IsLegal(string reason) => LegalReasons.Contains(reason);
 
     private static readonly Dictionary<string, Type> RecordTypes = new(StringComparer.Ordinal)
     {
@@ -54,6 +69,24 @@ public static class NeutralMutations
         [("TricksData", "Sort")] = OrderKey,
         [("BgData", "Sort")] = OrderKey,
         [("MissionData", "Sort")] = OrderKey,
+        [("CharacterData", "m_priceB")] = LegalPrice,
+        [("CharacterDataB", "m_priceB")] = LegalPrice,
+        [("BikeData", "m_priceB")] = LegalPrice,
+        [("TricksData", "m_priceB")] = LegalPrice,
+        [("BikeRewardData", "RewardID")] = LegalPrize,
+        [("BoxRewardData", "RewardID")] = LegalPrize,
+        [("BoxRewardDataB", "RewardID")] = LegalPrize,
+        [("SkinRewardData", "RewardID")] = LegalPrize,
+        [("SkinRewardDataB", "RewardID")] = LegalPrize,
+        [("ChallengeRewardData", "RewardID")] = LegalPrize,
+        [("ChallengeRewardDataB", "RewardID")] = LegalPrize,
+        [("BgData", "UnlockType")] = LegalUnlock,
+        [("BgData", "UnlockNum")] = LegalUnlock,
+        [("CharacterData", "ID")] = Renumbered,
+        [("CharacterDataB", "ID")] = Renumbered,
+        [("BikeData", "ID")] = Renumbered,
+        [("TricksData", "ID")] = Renumbered,
+        [("BgData", "ID")] = Renumbered,
         [("CharacterData", "random_sort")] = OrderKey,
         [("CharacterDataB", "random_sort")] = OrderKey,
         [("BikeData", "random_sort")] = OrderKey,
@@ -63,13 +96,13 @@ public static class NeutralMutations
     /// <summary>Why changing a cell of <paramref name="field"/> from one text to another is harmless; null when it is not.</summary>
     public static string? CellReason(string table, string field, string from, string to)
     {
+        if (to.Length == 0 && ReadsAsInitial(table, field, from)) return SameValue;
         if (Fields.TryGetValue((table, field), out var why))
         {
             // A shown text or a key must still be there; an empty one is the check's to name.
-            if (why is ShownAsIs or UnusedKey && string.IsNullOrWhiteSpace(to)) return null;
+            if (why is ShownAsIs or UnusedKey or Renumbered && string.IsNullOrWhiteSpace(to)) return null;
             return why;
         }
-        if (to.Length == 0 && ReadsAsInitial(table, field, from)) return SameValue;
         return null;
     }
 

@@ -27,6 +27,7 @@ public sealed class TableMutant
 
     // Per change: the line it touched (-1 for none) and why it is harmless (null when it is not).
     private readonly List<(int Line, string? Neutral)> effects = new();
+    private readonly bool unchanged;
 
     public TableMutant(string table, string original, Random random)
     {
@@ -35,6 +36,7 @@ public sealed class TableMutant
         int mutations = 1 + random.Next(3);
         for (int m = 0; m < mutations; m++) Mutate(lines, random);
         Text = string.Join("\n", lines);
+        unchanged = Text == original.Replace("\r\n", "\n");
     }
 
     public string Describe() => Table + ": " + string.Join("; ", Changes);
@@ -45,10 +47,14 @@ public sealed class TableMutant
         get
         {
             if (effects.Count == 0) return "nothing changed";
+            if (unchanged) return NeutralMutations.NothingInTheEnd;
             foreach (var (_, neutral) in effects) if (neutral == null) return null;
             return string.Join("; ", effects.Select(e => e.Neutral).Distinct());
         }
     }
+
+    /// <summary>True when the changes are harmless only because their values are legal ones (see <see cref="NeutralMutations.IsLegal"/>).</summary>
+    public bool Legal => !unchanged && NeutralReason != null && effects.Exists(e => e.Neutral != null && NeutralMutations.IsLegal(e.Neutral));
 
     private void Note(string change, int line, string? neutral)
     {

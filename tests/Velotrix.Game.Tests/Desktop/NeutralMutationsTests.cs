@@ -15,9 +15,12 @@ public sealed class NeutralMutationsTests
     [InlineData("AINameData", "ID", "20", "--", NeutralMutations.UnusedKey)]
     [InlineData("TricksData", "Sort", "5", "-1", NeutralMutations.OrderKey)]
     [InlineData("BoxRewardData", "RewardType", "0", "", NeutralMutations.SameValue)]
+    [InlineData("BoxRewardDataB", "RewardID", "200", "2147483647", NeutralMutations.LegalPrize)]
+    [InlineData("TricksData", "ID", "8", "1000000000", NeutralMutations.Renumbered)]
     // Still counted: a shown text or a key emptied, an empty cell that reads as another value, fields the game reads.
     [InlineData("AINameData", "Name", "Rex_Drift", " ", null)]
     [InlineData("MissionData", "ID", "25", "", null)]
+    [InlineData("BikeData", "ID", "5", " ", null)]
     [InlineData("BoxRewardData", "RewardType", "1", "", null)]
     [InlineData("CharacterData", "m_Icon", "ICON_char_chef", "", null)]
     [InlineData("BgData", "mRes_Name", "BG_Meadow", "..\\..\\x", null)]
