@@ -483,9 +483,10 @@ public static class ContentCheck
 
     private static int TotalStars(CheckedTable<MissionData> missions)
     {
-        int total = 0;
+        // A damaged star count (reported on its row) must not wrap the total round to a negative one.
+        long total = 0;
         foreach (var m in missions.Records) total += Math.Max(0, m.Stars);
-        return total;
+        return (int)Math.Min(int.MaxValue, total);
     }
 
     private static void CheckQualityCounts<T>(CheckedTable<T> t, int[] perQuality, int minimum) where T : class, new()
