@@ -23,6 +23,7 @@ public static class FuzzCommand
     public const string UnreportedPrefix = "fuzz-unreported: ";
     public const string StartedPrefix = "fuzz-started: ";
     public const string HarmlessPrefix = "fuzz-harmless: ";
+    public const string VaguePrefix = "fuzz-vague: ";
 
     public static int Run(CommandLine options, TextWriter output)
     {
@@ -42,7 +43,7 @@ public static class FuzzCommand
         if (options.Fuzz == Saves && writtenBack.Count > 0)
             output.WriteLine("fuzz saves: written back between the launch and the menu (key: cases): " + string.Join(", ", writtenBack.Select(k => $"{k.Key}: {k.Value}")));
         string checkPassed = options.Fuzz == Tables
-            ? $", {figures.CheckPassed} mutants the content check passed ({figures.Harmless} harmless, {figures.Legal} legal values, {figures.CheckPassed - figures.Harmless - figures.Legal} unreported)"
+            ? $", {figures.CheckPassed} mutants the content check passed ({figures.Harmless} harmless, {figures.Legal} legal values, {figures.CheckPassed - figures.Harmless - figures.Legal} unreported), {figures.Vague} failed without naming a row and field"
             : "";
         output.WriteLine(FormattableString.Invariant(
             $"fuzz {options.Fuzz}: {figures.Cases} cases, {figures.Crashes} crashes in {figures.CrashingCases} cases, {figures.Errors} errors logged{checkPassed}, {clock.Elapsed.TotalSeconds:0} s"));
@@ -66,10 +67,18 @@ public static class FuzzCommand
             for (int index = from; index < to; index++)
             {
                 if (index % stride != offset) continue;
-                var (what, crashes, errors, checkPassed, harmless, legal) = kind == Tables ? TableCase(seed, index, shipped, copy!, output, notes) : SaveCase(seed, index, shipped);
+                var result = kind == Tables ? TableCase(seed, index, shipped, copy!, output, notes) : SaveCase(seed, index, shipped);
+                var (what, crashes, errors) = (result.What, result.Crashes, result.Errors);
+                string? harmless = result.Harmless;
+                bool legal = result.Legal;
                 figures.Cases++;
                 figures.Errors += errors;
-                if (checkPassed)
+                if (result.Vague)
+                {
+                    figures.Vague++;
+                    output.WriteLine($"{VaguePrefix}case {index} (seed {seed}): {what}; replay: --fuzz {kind} --seed {seed} --case {index}");
+                }
+                if (result.CheckPassed)
                 {
                     // A mutant the check lets through is a hole in the check, unless it changed nothing the game relies on.
                     figures.CheckPassed++;
@@ -102,7 +111,7 @@ public static class FuzzCommand
         }
     }
 
-    private static (string What, List<string> Crashes, int Errors, bool CheckPassed, string? Harmless, bool Legal) TableCase(int seed, int index, string shipped, string copy, TextWriter output, CaseNotes notes)
+    private static CaseResult TableCase(int seed, int index, string shipped, string copy, TextWriter output, CaseNotes notes)
     {
         var random = new Random(CaseSeed(seed, index));
         var tables = Directory.GetFiles(Path.Combine(shipped, "Data")).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToList();
@@ -120,10 +129,18 @@ public static class FuzzCommand
             HeadlessGame.ResetAllStatics();
             Resources.ContentRoot = copy;
             Log.WriteToStandardError = false;
-            bool passed = ContentCheck.Run(notes == CaseNotes.ShowCheck ? output : TextWriter.Null) == 0;
+            var report = new StringWriter();
+            bool passed = ContentCheck.Run(report) == 0;
+            if (notes == CaseNotes.ShowCheck) output.Write(report.ToString());
             var tour = new FuzzTour();
             var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = copy, BeforeLoad = WriteChallengeSeason }, random.Next());
-            return (mutant.Describe(), crashes, tour.Errors, passed, mutant.NeutralReason, mutant.Legal);
+            return new CaseResult(mutant.Describe(), crashes, tour.Errors)
+            {
+                CheckPassed = passed,
+                Harmless = mutant.NeutralReason,
+                Legal = mutant.Legal,
+                Vague = !passed && !NamesRowAndField(report.ToString(), table),
+            };
         }
         finally
         {
@@ -131,14 +148,50 @@ public static class FuzzCommand
         }
     }
 
-    private static (string What, List<string> Crashes, int Errors, bool CheckPassed, string? Harmless, bool Legal) SaveCase(int seed, int index, string shipped)
+    private static CaseResult SaveCase(int seed, int index, string shipped)
     {
         var random = new Random(CaseSeed(seed, index));
         var mutant = new SaveMutant(random);
         var tour = new FuzzTour { AtMenu = () => NoteWrittenBack(mutant.Changed(PlayerPrefs.Store)) };
         var crashes = tour.Run(new HeadlessGameOptions { ContentRoot = shipped, BeforeLoad = () => mutant.WriteTo(PlayerPrefs.Store) }, random.Next());
         string what = crashes.Count == 0 ? "" : "saved " + string.Join(", ", mutant.Written.Take(12)) + ", …";
-        return (what, crashes, tour.Errors, false, null, false);
+        return new CaseResult(what, crashes, tour.Errors);
+    }
+
+    // Whether a line of the check's report names a row (or the whole table) and a field and the mutated table: its
+    // own row, or a row of another table whose reference into it broke ("names bike 8, which is not in BikeData").
+    private static bool NamesRowAndField(string report, string table)
+    {
+        foreach (var line in report.Split('\n'))
+            if ((line.Contains(" row ", StringComparison.Ordinal) || line.Contains(" (whole table)", StringComparison.Ordinal))
+                && line.Contains(" field ", StringComparison.Ordinal) && ContainsWord(line, table))
+                return true;
+        return false;
+    }
+
+    // "BoxRewardData" must not be found inside "BoxRewardDataB".
+    private static bool ContainsWord(string line, string word)
+    {
+        for (int at = line.IndexOf(word, StringComparison.Ordinal); at >= 0; at = line.IndexOf(word, at + 1, StringComparison.Ordinal))
+        {
+            int end = at + word.Length;
+            if ((at == 0 || !char.IsLetterOrDigit(line[at - 1])) && (end == line.Length || !char.IsLetterOrDigit(line[end]))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>What one case found.</summary>
+    private sealed record CaseResult(string What, List<string> Crashes, int Errors)
+    {
+        public bool CheckPassed { get; init; }
+
+        /// <summary>Why the mutant changes nothing the game relies on; null when it does.</summary>
+        public string? Harmless { get; init; }
+
+        public bool Legal { get; init; }
+
+        /// <summary>The check failed the mutant but no message named its table's row and field.</summary>
+        public bool Vague { get; init; }
     }
 
     /// <summary>Saved keys the game wrote back between the launch and the menu, before any play: key, cases.</summary>
@@ -199,6 +252,7 @@ public static class FuzzCommand
                 string line = raw.TrimEnd('\r');
                 if (line.StartsWith(CasePrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: " + line[CasePrefix.Length..]);
                 else if (line.StartsWith(StartedPrefix, StringComparison.Ordinal)) started = line[StartedPrefix.Length..];
+                else if (line.StartsWith(VaguePrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: content check named no row and field of the table in " + line[VaguePrefix.Length..]);
                 else if (line.StartsWith(HarmlessPrefix, StringComparison.Ordinal)) Console.Error.WriteLine("fuzz: content check passed " + line[HarmlessPrefix.Length..]);
                 else if (line.StartsWith(UnreportedPrefix, StringComparison.Ordinal)) output.WriteLine("fuzz: content check passed " + line[UnreportedPrefix.Length..]);
                 else if (line.StartsWith(WrittenBackPrefix, StringComparison.Ordinal))
@@ -249,10 +303,14 @@ public sealed class FuzzFigures
     /// <summary>Of the mutants the check passed, those whose values are ones the fields allow (an author's edit).</summary>
     public int Legal;
 
+    /// <summary>Mutants the check failed with no message naming the table's row and field.</summary>
+    public int Vague;
+
     public void Add(FuzzFigures other)
     {
         Harmless += other.Harmless;
         Legal += other.Legal;
+        Vague += other.Vague;
         Cases += other.Cases;
         Crashes += other.Crashes;
         CrashingCases += other.CrashingCases;
@@ -260,19 +318,20 @@ public sealed class FuzzFigures
         CheckPassed += other.CheckPassed;
     }
 
-    public string JobLine() => string.Create(CultureInfo.InvariantCulture, $"{Cases} {Crashes} {CrashingCases} {Errors} {CheckPassed} {Harmless} {Legal}");
+    public string JobLine() => string.Create(CultureInfo.InvariantCulture, $"{Cases} {Crashes} {CrashingCases} {Errors} {CheckPassed} {Harmless} {Legal} {Vague}");
 
     public static bool TryParse(string line, out FuzzFigures figures)
     {
         figures = new FuzzFigures();
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length == 7
+        return parts.Length == 8
             && int.TryParse(parts[0], CultureInfo.InvariantCulture, out figures.Cases)
             && int.TryParse(parts[1], CultureInfo.InvariantCulture, out figures.Crashes)
             && int.TryParse(parts[2], CultureInfo.InvariantCulture, out figures.CrashingCases)
             && int.TryParse(parts[3], CultureInfo.InvariantCulture, out figures.Errors)
             && int.TryParse(parts[4], CultureInfo.InvariantCulture, out figures.CheckPassed)
             && int.TryParse(parts[5], CultureInfo.InvariantCulture, out figures.Harmless)
-            && int.TryParse(parts[6], CultureInfo.InvariantCulture, out figures.Legal);
+            && int.TryParse(parts[6], CultureInfo.InvariantCulture, out figures.Legal)
+            && int.TryParse(parts[7], CultureInfo.InvariantCulture, out figures.Vague);
     }
 }
