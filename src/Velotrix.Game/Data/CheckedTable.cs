@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Reflection;
+using System.Text;
 
 namespace Velotrix.Game;
 
@@ -52,12 +54,12 @@ internal sealed class CheckedTable<T> where T : class, new()
         bool plain = text.Length <= ShownIdLength;
         foreach (char c in text) if (c < ' ') { plain = false; break; }
         if (plain) return text;
-        var b = new System.Text.StringBuilder(ShownIdLength + 16);
+        var b = new StringBuilder(ShownIdLength + 16);
         foreach (char c in text)
         {
             if (b.Length >= ShownIdLength) { b.Append('…'); break; }
             if (c == '\n') b.Append("\\n");
-            else if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else b.Append(c);
         }
         return b.ToString();
@@ -77,15 +79,18 @@ internal sealed class CheckedTable<T> where T : class, new()
         bool previousShifted = false;
         for (int i = 0; i < Records.Count; i++)
         {
-            string expected = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string expected = (i + 1).ToString(CultureInfo.InvariantCulture);
             string id = idOf(Records[i]);
             if (id == expected) { previousShifted = false; continue; }
-            bool sameShift = previousShifted && i > 0 && long.TryParse(id, out long n) && long.TryParse(idOf(Records[i - 1]), out long before) && n == before + 1;
+            bool sameShift = previousShifted && i > 0 && IsNumber(id, out long n) && IsNumber(idOf(Records[i - 1]), out long before) && n == before + 1;
             if (!sameShift)
                 Report(i, DataTable<T>.KeyName, "stands at place " + expected + " of " + what + ", which the game takes in file order; IDs number the rows from 1, so a row is missing, doubled or out of place here");
             previousShifted = true;
         }
     }
+
+    private static bool IsNumber(string text, out long value) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     public int IndexOfId(string id)
     {
