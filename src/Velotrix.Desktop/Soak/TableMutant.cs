@@ -5,7 +5,8 @@ namespace Velotrix.Desktop;
 /// <summary>
 /// A seeded mutant of one shipped table: one to three of cells turned to garbage, huge, negative or empty values,
 /// an unbalanced quote, a row dropped or doubled, a header name changed, or a "../" or rooted name in a resource
-/// column. Only active lines (an asterisk in the marker cell) are touched. <see cref="Describe"/> says what changed.
+/// column. Only active lines (an asterisk in the marker cell) are touched. <see cref="Describe"/> says what changed,
+/// <see cref="NeutralReason"/> whether the game relies on any of it (<see cref="NeutralMutations"/>).
 /// </summary>
 public sealed class TableMutant
 {
@@ -24,6 +25,10 @@ public sealed class TableMutant
     public string Text { get; }
     public List<string> Changes { get; } = new();
 
+    // Per change: the line it touched (-1 for none) and why it is harmless (null when it is not).
+    private readonly List<(int Line, string? Neutral)> effects = new();
+    private readonly bool unchanged;
+
     public TableMutant(string table, string original, Random random)
     {
         Table = table;
@@ -31,9 +36,31 @@ public sealed class TableMutant
         int mutations = 1 + random.Next(3);
         for (int m = 0; m < mutations; m++) Mutate(lines, random);
         Text = string.Join("\n", lines);
+        unchanged = Text == original.Replace("\r\n", "\n");
     }
 
     public string Describe() => Table + ": " + string.Join("; ", Changes);
+
+    /// <summary>Why none of the changes matters to the game; null when one of them does.</summary>
+    public string? NeutralReason
+    {
+        get
+        {
+            if (effects.Count == 0) return "nothing changed";
+            if (unchanged) return NeutralMutations.NothingInTheEnd;
+            foreach (var (_, neutral) in effects) if (neutral == null) return null;
+            return string.Join("; ", effects.Select(e => e.Neutral).Distinct());
+        }
+    }
+
+    /// <summary>True when the changes are harmless only because their values are legal ones (see <see cref="NeutralMutations.IsLegal"/>).</summary>
+    public bool Legal => !unchanged && NeutralReason != null && effects.Exists(e => e.Neutral != null && NeutralMutations.IsLegal(e.Neutral));
+
+    private void Note(string change, int line, string? neutral)
+    {
+        Changes.Add(change);
+        effects.Add((line, neutral));
+    }
 
     private static bool IsActive(string line)
     {
@@ -57,21 +84,29 @@ public sealed class TableMutant
             case Kind.RowDropped when rows.Count > 0:
             {
                 int row = rows[random.Next(rows.Count)];
-                Changes.Add($"line {row + 1} dropped");
+                // What was changed on the row goes with it; the rows below move up one line.
+                for (int e = 0; e < effects.Count; e++)
+                {
+                    if (effects[e].Line == row) effects[e] = (-1, NeutralMutations.GoneWithItsRow);
+                    else if (effects[e].Line > row) effects[e] = (effects[e].Line - 1, effects[e].Neutral);
+                }
+                Note($"line {row + 1} dropped", -1, NeutralMutations.RowDropped);
                 lines.RemoveAt(row);
                 return;
             }
             case Kind.RowDoubled when rows.Count > 0:
             {
                 int row = rows[random.Next(rows.Count)];
-                Changes.Add($"line {row + 1} doubled");
+                for (int e = 0; e < effects.Count; e++)
+                    if (effects[e].Line > row) effects[e] = (effects[e].Line + 1, effects[e].Neutral);
+                Note($"line {row + 1} doubled", row, null);
                 lines.Insert(row, lines[row]);
                 return;
             }
             case Kind.HeaderRenamed when headerCells.Length > 1:
             {
                 int col = 1 + random.Next(headerCells.Length - 1);
-                Changes.Add($"header '{headerCells[col]}' renamed");
+                Note($"header '{headerCells[col]}' renamed", -1, null);
                 headerCells[col] = random.Next(2) == 0 ? headerCells[col].ToLowerInvariant() + "_x" : "";
                 lines[header] = string.Join(",", headerCells);
                 return;
@@ -100,7 +135,8 @@ public sealed class TableMutant
             Kind.RootedName => RootedNames[random.Next(RootedNames.Length)],
             _ => Garbage[random.Next(Garbage.Length)],
         };
-        Changes.Add($"line {line + 1} field {name} '{cells[column]}' -> '{Printable(value)}' ({kind})");
+        string? neutral = column < headerCells.Length && kind != Kind.UnbalancedQuote ? NeutralMutations.CellReason(Table, name, cells[column], value) : null;
+        Note($"line {line + 1} field {name} '{cells[column]}' -> '{Printable(value)}' ({kind})", line, neutral);
         cells[column] = value;
         lines[line] = string.Join(",", cells);
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Reflection;
+using System.Text;
 
 namespace Velotrix.Game;
 
@@ -41,11 +43,54 @@ internal sealed class CheckedTable<T> where T : class, new()
 
     /// <summary>Adds a message naming this file, the record's row and ID, and the field.</summary>
     public void Report(int index, string field, string problem) =>
-        messages.Add(FileName + " row " + Import.RecordLines[index] + " (ID " + idOf(Records[index]) + ") field " + field + ": " + problem);
+        messages.Add(FileName + " row " + Import.RecordLines[index] + " (ID " + OneLine(idOf(Records[index])) + ") field " + field + ": " + problem);
+
+    private const int ShownIdLength = 40;
+
+    // A quoted ID can hold line breaks and other control characters, and whole rows: the message stays on one
+    // line and names only the start of it.
+    private static string OneLine(string text)
+    {
+        bool plain = text.Length <= ShownIdLength;
+        foreach (char c in text) if (c < ' ') { plain = false; break; }
+        if (plain) return text;
+        var b = new StringBuilder(ShownIdLength + 16);
+        foreach (char c in text)
+        {
+            if (b.Length >= ShownIdLength) { b.Append('…'); break; }
+            if (c == '\n') b.Append("\\n");
+            else if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
 
     /// <summary>Adds a message about the table as a whole.</summary>
     public void ReportTable(string field, string problem) =>
         messages.Add(FileName + " (whole table) field " + field + ": " + problem);
+
+    /// <summary>
+    /// For a table the game takes in file order (a sequence: seasons, reward chains, the daily rotation), the IDs
+    /// number the rows 1, 2, 3 ... as they stand. A row whose ID is not its place is named; of a run of rows shifted
+    /// together (a row missing or doubled above them) only the first.
+    /// </summary>
+    public void RequireRowNumbers(string what)
+    {
+        bool previousShifted = false;
+        for (int i = 0; i < Records.Count; i++)
+        {
+            string expected = (i + 1).ToString(CultureInfo.InvariantCulture);
+            string id = idOf(Records[i]);
+            if (id == expected) { previousShifted = false; continue; }
+            bool sameShift = previousShifted && i > 0 && IsNumber(id, out long n) && IsNumber(idOf(Records[i - 1]), out long before) && n == before + 1;
+            if (!sameShift)
+                Report(i, DataTable<T>.KeyName, "stands at place " + expected + " of " + what + ", which the game takes in file order; IDs number the rows from 1, so a row is missing, doubled or out of place here");
+            previousShifted = true;
+        }
+    }
+
+    private static bool IsNumber(string text, out long value) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     public int IndexOfId(string id)
     {
@@ -78,6 +123,8 @@ internal sealed class CheckedTable<T> where T : class, new()
         {
             string id = idOf(Records[i]);
             if (id.Length == 0) Report(i, DataTable<T>.KeyName, "empty ID");
+            // A quote opened in an ID and closed rows later makes the rows between part of this one.
+            else if (id.Contains('\n')) Report(i, DataTable<T>.KeyName, "the ID runs over several lines (a quote opened here closes further down), so the rows between are read as part of this one");
             else if (!seen.TryAdd(id, i)) Report(i, DataTable<T>.KeyName, "ID repeats the row at line " + Import.RecordLines[seen[id]]);
         }
     }

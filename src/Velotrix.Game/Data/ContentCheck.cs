@@ -79,6 +79,15 @@ public static class ContentCheck
         if (challengeRewards != null) CheckChallengeRewards(challengeRewards, characters, bikes);
         if (challengeRewardsB != null) CheckChallengeRewards(challengeRewardsB, charactersB, bikes);
         if (names != null) CheckNames(names);
+        seasons?.RequireRowNumbers("the seasons");
+        bikeRewards?.RequireRowNumbers("the level reward's bikes");
+        boxRewards?.RequireRowNumbers("the gift box chain");
+        boxRewardsB?.RequireRowNumbers("the gift box chain");
+        skinRewards?.RequireRowNumbers("the chest room's characters");
+        skinRewardsB?.RequireRowNumbers("the chest room's characters");
+        challengeRewards?.RequireRowNumbers("the challenge gift chain");
+        challengeRewardsB?.RequireRowNumbers("the challenge gift chain");
+        challenges?.RequireRowNumbers("the daily rotation");
         if (missions != null) CheckMissions(missions, characters, charactersB, bikes, tricks);
         if (challenges != null) CheckChallenges(challenges);
         CheckResourceNames(messages);
@@ -228,7 +237,7 @@ public static class ContentCheck
         {
             var c = t.Records[i];
             RequireDistinctName(t, i, "m_Model", c.m_Model, models);
-            RequireText(t, i, "m_Icon", c.m_Icon);
+            RequireIcon(t, i, c.m_Icon, TableIconFamilies.Character);
             if (c.m_Aiuse != 0 && c.m_Aiuse != 1) t.Report(i, "m_Aiuse", "must be 0 or 1, is " + c.m_Aiuse);
             if (c.m_Aiuse == 1) aiCount++;
             if (c.m_Aiuse == 1 && c.ID == StarterId) t.Report(i, "m_Aiuse", "the starting character cannot be reserved for opponents");
@@ -253,7 +262,7 @@ public static class ContentCheck
         {
             var b = t.Records[i];
             RequireDistinctName(t, i, "m_Model", b.m_Model, models);
-            RequireText(t, i, "m_Icon", b.m_Icon);
+            RequireIcon(t, i, b.m_Icon, TableIconFamilies.Bike);
             if (b.m_Quality < MinQuality || b.m_Quality > MaxQuality) t.Report(i, "m_Quality", "must be 1 to 4, is " + b.m_Quality);
             else perQuality[b.m_Quality]++;
             if (b.m_priceB < 0) t.Report(i, "m_priceB", "price cannot be negative");
@@ -270,7 +279,7 @@ public static class ContentCheck
         {
             var k = t.Records[i];
             RequireText(t, i, "Anima_Name", k.Anima_Name);
-            RequireText(t, i, "m_Icon", k.m_Icon);
+            RequireIcon(t, i, k.m_Icon, TableIconFamilies.Trick);
             if (k.DanceType == 0) t.Report(i, "DanceType", "must not be 0 (the sign tells the facing)");
             if (!TryInts(k.ShowXoffset, out var offsets) || offsets.Count != 2)
                 t.Report(i, "ShowXoffset", "must hold two whole numbers (left#right), holds '" + k.ShowXoffset + "'");
@@ -415,8 +424,11 @@ public static class ContentCheck
         bool onOff = m.MissionType == MISSIONTYPE.TUTORIAL;
         if (onOff && m.Stars != 1) t.Report(i, "Stars", "a counter that is only ever 0 or 1 has one star, not " + m.Stars);
         if (!onOff && (m.Stars < MinStars || m.Stars > MaxStars)) t.Report(i, "Stars", "must be " + MinStars + " to " + MaxStars + ", is " + m.Stars);
-        if (HashList.ParseTexts(m.Name).Count != m.Stars || m.Name.Length == 0)
+        var titles = HashList.ParseTexts(m.Name);
+        if (titles.Count != m.Stars || m.Name.Length == 0)
             t.Report(i, "Name", "must hold one title per star (" + m.Stars + ")");
+        else if (titles.Exists(string.IsNullOrWhiteSpace))
+            t.Report(i, "Name", "a star's title is empty: '" + m.Name + "' (the missions list would show no title for it)");
         if (!TryInts(m.Target, out var targets) || targets.Count != m.Stars)
             t.Report(i, "Target", "must hold " + m.Stars + " whole numbers, holds '" + m.Target + "'");
         else
@@ -471,9 +483,10 @@ public static class ContentCheck
 
     private static int TotalStars(CheckedTable<MissionData> missions)
     {
-        int total = 0;
+        // A damaged star count (reported on its row) must not wrap the total round to a negative one.
+        long total = 0;
         foreach (var m in missions.Records) total += Math.Max(0, m.Stars);
-        return total;
+        return (int)Math.Min(int.MaxValue, total);
     }
 
     private static void CheckQualityCounts<T>(CheckedTable<T> t, int[] perQuality, int minimum) where T : class, new()
@@ -482,28 +495,28 @@ public static class ContentCheck
             if (perQuality[q] < minimum) t.ReportTable("m_Quality", "quality " + q + " holds " + perQuality[q] + ", at least " + minimum + " are needed");
     }
 
-    // Every page from 1 to the highest holds one to six items, each at its own position.
+    // Every page from 1 to the highest holds one to six items, each at its own position. The walk goes over the
+    // pages items name, so a page number of a billion costs no more than a page number of two.
     private static void CheckStorePages<T>(CheckedTable<T> t, Func<T, int> pageOf, Func<T, int> sortOf) where T : class, new()
     {
-        int highest = 0;
+        var pages = new SortedDictionary<int, List<int>>();
         for (int i = 0; i < t.Count; i++)
         {
             int page = pageOf(t.Records[i]);
-            if (page < 1) t.Report(i, "Page", "store pages count from 1, is " + page);
-            highest = Math.Max(highest, page);
+            if (page < 1) { t.Report(i, "Page", "store pages count from 1, is " + page); continue; }
+            if (!pages.TryGetValue(page, out var rows)) pages[page] = rows = new List<int>();
+            rows.Add(i);
         }
-        for (int page = 1; page <= highest; page++)
+        int expected = 1;
+        foreach (var (page, rows) in pages)
         {
+            if (page > expected)
+                t.ReportTable("Page", page - 1 == expected ? "page " + expected + " holds no item" : "pages " + expected + " to " + (page - 1) + " hold no item");
+            expected = page + 1;
             var sorts = new HashSet<int>();
-            int count = 0;
-            for (int i = 0; i < t.Count; i++)
-            {
-                if (pageOf(t.Records[i]) != page) continue;
-                count++;
+            foreach (int i in rows)
                 if (!sorts.Add(sortOf(t.Records[i]))) t.Report(i, "Sort", "another item of page " + page + " has the same position");
-            }
-            if (count == 0) t.ReportTable("Page", "page " + page + " holds no item");
-            if (count > ItemsPerStorePage) t.ReportTable("Page", "page " + page + " holds " + count + " items, a page shows " + ItemsPerStorePage);
+            if (rows.Count > ItemsPerStorePage) t.ReportTable("Page", "page " + page + " holds " + rows.Count + " items, a page shows " + ItemsPerStorePage);
         }
     }
 
@@ -537,6 +550,15 @@ public static class ContentCheck
     private static void RequireText<T>(CheckedTable<T> t, int i, string field, string value) where T : class, new()
     {
         if (string.IsNullOrWhiteSpace(value)) t.Report(i, field, "must not be empty");
+    }
+
+    // The store, result and chest screens draw an item's icon as a tile of its table's family; any other name
+    // (another family's, a path, a number) shows the placeholder there.
+    private static void RequireIcon<T>(CheckedTable<T> t, int i, string icon, IconFamily family) where T : class, new()
+    {
+        if (string.IsNullOrWhiteSpace(icon)) { t.Report(i, "m_Icon", "must not be empty"); return; }
+        if (!family.TryDescribe(icon, out _))
+            t.Report(i, "m_Icon", "'" + icon + "' is not a " + family.Icon + " icon (" + family.Prefix + "name); the screens would show the placeholder");
     }
 
     private static void RequireDistinctName<T>(CheckedTable<T> t, int i, string field, string value, Dictionary<string, int> seen) where T : class, new()

@@ -1,6 +1,6 @@
 namespace Velotrix.Game;
 
-/// <summary>The content check of the level map's pictures: every season row names a picture that exists.</summary>
+/// <summary>The content check of the map pictures: every season and every daily challenge names a picture that exists.</summary>
 public static class MapPictureCheck
 {
     /// <summary>One message per season row whose map picture is missing, naming file, row and field.</summary>
@@ -18,6 +18,19 @@ public static class MapPictureCheck
             if (!Engine.Resources.Exists(file))
                 seasons.Report(i, "MapName", "names the map picture '" + s.MapName + "', but there is no " + file + " (the map keeps the previous picture)");
         }
+        // The table's own problems are the table check's to report; the messages of this one go after the seasons'.
+        var challengeMessages = new List<string>();
+        var challenges = CheckedTable<ChallengeData>.Load("ChallengeData", r => r.ID, challengeMessages);
+        challengeMessages.Clear();
+        for (int i = 0; challenges != null && i < challenges.Count; i++)
+        {
+            string icon = challenges.Records[i].mIcon;
+            if (icon.Length == 0) continue;
+            string file = MapItem.DefaultResPath + icon + MapItem.PictureExtension;
+            if (!Engine.Resources.Exists(file))
+                challenges.Report(i, "mIcon", "names the map picture '" + icon + "', but there is no " + file + " (the challenge screen keeps the previous picture)");
+        }
+        messages.AddRange(challengeMessages);
         return messages;
     }
 }

@@ -149,29 +149,35 @@ public sealed partial class GameManager
     public bool CheckTirckTips() =>
         CheckTips(DataManager.GetTricksDataList(), t => t.Page, t => t.GetPrice(), t => PlayerPrefsManager.GetTricksState(t.ID));
 
-    // Per store page: the next price is that of the j-th cheapest item, j being the owned items of the page.
+    // Per store page: the next price is that of the j-th cheapest item, j being the owned items of the page. Only the
+    // pages items name are looked at (the answer does not depend on their order), so a far page number costs nothing.
     private static bool CheckTips<T>(List<T>? items, Func<T, int> pageOf, Func<T, int> priceOf, Func<T, int> stateOf)
     {
         if (items == null || items.Count == 0) return false;
-        int lastPage = 0;
-        foreach (var item in items) lastPage = Math.Max(lastPage, pageOf(item));
         int gems = PlayerPrefsManager.GetCoin();
         var prices = new List<int>();
-        for (int page = 1; page <= lastPage; page++)
+        for (int first = 0; first < items.Count; first++)
         {
+            int page = pageOf(items[first]);
+            if (page < 1 || FirstOnPage(items, pageOf, page) != first) continue;
             prices.Clear();
             int owned = 0;
-            foreach (var item in items)
+            for (int i = first; i < items.Count; i++)
             {
-                if (pageOf(item) != page) continue;
-                prices.Add(priceOf(item));
-                if (stateOf(item) == 1) owned++;
+                if (pageOf(items[i]) != page) continue;
+                prices.Add(priceOf(items[i]));
+                if (stateOf(items[i]) == 1) owned++;
             }
-            if (prices.Count == 0) continue;
             prices.Sort();
             int next = prices[Math.Min(owned, prices.Count - 1)];
             if (owned < prices.Count && gems >= next) return true;
         }
         return false;
+    }
+
+    private static int FirstOnPage<T>(List<T> items, Func<T, int> pageOf, int page)
+    {
+        for (int i = 0; i < items.Count; i++) if (pageOf(items[i]) == page) return i;
+        return -1;
     }
 }

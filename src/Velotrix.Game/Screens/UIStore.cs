@@ -399,11 +399,25 @@ public sealed class UIStore : Behaviour
 
     // ---- Pages ----
 
+    // Whether the far page of each tab was told in the log: once per store, not at every opening of the tab.
+    private readonly bool[] farPageTold = new bool[Enum.GetValues<ShopPage.PageType>().Length];
+
     private void BuildPages(ShopPage.PageType type)
     {
         var all = AllItems(type);
         AllPageNum = 0;
         for (int i = 0; i < all.Count; i++) AllPageNum = Math.Max(AllPageNum, all[i].Page);
+        // Pages run from 1 with an item on each, so a tab never has more pages than items; a page number past that
+        // (damaged content) would make a page view for every number on the way.
+        if (AllPageNum > all.Count)
+        {
+            if (!farPageTold[(int)type])
+            {
+                farPageTold[(int)type] = true;
+                Log.Warning("store: an item of the " + type + " tab is on page " + AllPageNum + ", past the " + all.Count + " pages its items can fill; items on later pages are not shown");
+            }
+            AllPageNum = all.Count;
+        }
         while (PageList.Count < AllPageNum && uiCenter != null)
             PageList.Add(ShopPage.Create(uiCenter, PageList.Count, PageDepth, this));
         for (int page = 1; page <= PageList.Count; page++)

@@ -47,6 +47,20 @@ public sealed class TableMutantTests : IDisposable
         new("rooted map picture", "LevelData", "3", "MapName", t => t.Set("3", "MapName", "/etc/hostname")),
         new("rooted course", "LevelData", "5", "mLevelRes_Name", t => t.Set("5", "mLevelRes_Name", "/tmp/level_1")),
         new("rooted scene resource", "BgData", "5", "mRes_Name", t => t.Set("5", "mRes_Name", "/etc/passwd")),
+        new("non-numeric reward ID", "ChallengeRewardData", "4", "ID", t => t.Set("4", "ID", "abc")),
+        new("season dropped mid-table", "LevelData", "14", "ID", t => t.Drop("14")),
+        // The second quote closes the first: two rows read as one, and the chain is a row short.
+        new("quotes that join two reward rows", "SkinRewardData", "2", "ID", t => { t.Set("2", "ID", "\"2"); t.Set("3", "ID", "\"3"); }),
+        new("daily rotation out of order", "ChallengeData", "2", "ID", t => t.Set("2", "ID", "7")),
+        new("character icon climbing out", "CharacterData", "6", "m_Icon", t => t.Set("6", "m_Icon", "..\\..\\x")),
+        new("trick icon of a number", "TricksData", "4", "m_Icon", t => t.Set("4", "m_Icon", "2147483647")),
+        new("bike icon of another family", "BikeData", "3", "m_Icon", t => t.Set("3", "m_Icon", "ICON_char_ninja")),
+        new("missing challenge map picture", "ChallengeData", "2", "mIcon", t => t.Set("2", "mIcon", "[b]x[-]")),
+        new("finishing pose no pose answers", "TricksData", "3", "DanceType", t => t.Set("3", "DanceType", "1000000000")),
+        new("finishing pose of another trick", "TricksData", "2", "DanceType", t => t.Set("2", "DanceType", "3")),
+        new("quotes that swallow opponent names", "AINameData", "44", "ID", t => { t.Set("44", "ID", "\"44"); t.Set("55", "ID", "\"55"); }),
+        new("empty mission titles", "MissionData", "31", "Name", t => t.Set("31", "Name", "##")),
+        new("store page far past the others", "BikeData", null, "Page", t => t.Set("5", "Page", "2000000")),
     };
 
     [Theory]

@@ -293,4 +293,27 @@ public sealed class StoreTests
         Assert.Single(Log.Recent, l => l.Message.Contains("NO_SUCH_ICON"));
         Assert.Contains(Log.Recent, l => l.Message.Contains("BikeData ID 51 field m_Icon"));
     }
+
+    [Fact]
+    public void AFarPageNumberMakesNoPageViewsOnTheWayAndTheTipsStillAnswer()
+    {
+        // Damaged content: one bike far past the others (the content check names it). A page view for every number
+        // on the way costs memory without end; the tips' walk over every page number, time.
+        using var bed = MenuBed.Boot();
+        const int farPage = 5_000;
+        OpenWithBikes(bed, Bike("21", 300, 1), Bike("22", 100, 2, page: farPage));
+        Assert.Equal(2, Store.AllPageNum);
+        // The four views the shipped character tab made are reused; none is added for the far page.
+        Assert.True(Store.PageList.Count <= 4, Store.PageList.Count + " page views");
+        Assert.False(Store.PageList[2].GameObject.ActiveSelf);
+        Assert.Contains(Log.Recent, l => l.Message.Contains("page " + farPage));
+
+        var bikes = DataManager.GetBikeDataList()!;
+        var last = bikes[^1];
+        foreach (var bike in bikes) if (bike != last) PlayerPrefsManager.SetBikeState(bike.ID);
+        last.Page = 1_000_000_000;
+        PlayerPrefsManager.AddCoin(last.GetPrice() - PlayerPrefsManager.GetCoin(), false);
+        // The far page's locked bike is affordable: the tips find it without walking the pages before it.
+        Assert.True(GameManager.Instance!.CheckBikeTips());
+    }
 }

@@ -16,13 +16,12 @@ public static class TableIconFamilies
 
     private const float TileCorner = 24f;
 
-    public static readonly IconFamily[] All =
-    {
-        Family("ICON_char_", "character", CharacterTile),
-        Family("ICON_bike_", "bike", BikeTile),
-        Family("ICON_trick_", "trick", TrickTile),
-        Family("ICON_bg_", "scene", SceneTile),
-    };
+    public static readonly IconFamily Character = Family("ICON_char_", "character", CharacterTile);
+    public static readonly IconFamily Bike = Family("ICON_bike_", "bike", BikeTile);
+    public static readonly IconFamily Trick = Family("ICON_trick_", "trick", TrickTile);
+    public static readonly IconFamily Scene = Family("ICON_bg_", "scene", SceneTile);
+
+    public static readonly IconFamily[] All = { Character, Bike, Trick, Scene };
 
     private static IconFamily Family(string prefix, string icon, string fill) =>
         new(prefix, icon, fill, Greyed, White, White, TileSize, TileCorner, LockedSuffix);

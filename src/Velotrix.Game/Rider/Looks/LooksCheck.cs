@@ -160,7 +160,7 @@ public static class LooksCheck
             if (found == null) messages.Add($"{file}: no parameter \"{name}\" ({type.ToString().ToLowerInvariant()}), which the rider sets");
             else if (found.Type != type) messages.Add($"{file}: parameter \"{name}\" is a {found.Type.ToString().ToLowerInvariant()}, the rider sets a {type.ToString().ToLowerInvariant()}");
         }
-        CheckDances(file, states, messages);
+        CheckDances(file, controller, states, messages);
         foreach (var state in controller.States)
         {
             if (state.Clip == null)
@@ -175,17 +175,57 @@ public static class LooksCheck
         }
     }
 
-    private static void CheckDances(string file, HashSet<string> states, List<string> messages)
+    private static void CheckDances(string file, AnimatorController controller, HashSet<string> states, List<string> messages)
     {
-        var ignored = new List<string>();
-        var tricks = CheckedTable<TricksData>.Load("TricksData", r => r.ID, ignored);
+        // The table's own problems are the table check's; this list then takes the messages of the poses.
+        var found = new List<string>();
+        var tricks = CheckedTable<TricksData>.Load("TricksData", r => r.ID, found);
+        found.Clear();
         for (int i = 0; tricks != null && i < tricks.Count; i++)
         {
-            var stem = tricks.Records[i].Anima_Name;
-            foreach (var side in new[] { "_R", "_L" })
-                if (!states.Contains(stem + side))
-                    messages.Add($"TricksData row {tricks.Import.RecordLines[i]} (ID {tricks.Records[i].ID}) field Anima_Name: no state \"{stem + side}\" in {file}");
+            var trick = tricks.Records[i];
+            foreach (var (side, facing) in new[] { ("_R", 1f), ("_L", -1f) })
+            {
+                string pose = trick.Anima_Name + side;
+                if (!states.Contains(pose))
+                {
+                    tricks.Report(i, "Anima_Name", $"no state \"{pose}\" in {file}");
+                    continue;
+                }
+                // At the finish the rider sets DanceType, negated facing left; the state graph picks the pose from it.
+                float value = facing * trick.DanceType;
+                var played = DancePlayed(controller, value);
+                if (played == null)
+                    tricks.Report(i, "DanceType", $"no pose of {file} answers DanceType {value} (the rider would strike no pose at the finish; the store shows \"{pose}\")");
+                else if (played != pose)
+                    tricks.Report(i, "DanceType", $"DanceType {value} plays \"{played}\" at the finish, but the trick is \"{pose}\" in the store");
+            }
         }
+        messages.AddRange(found);
+    }
+
+    // The state a transition leads to when DanceType holds this value: the first whose DanceType tests all pass.
+    private static string? DancePlayed(AnimatorController controller, float value)
+    {
+        foreach (var transition in controller.Transitions)
+        {
+            bool tested = false, holds = true;
+            foreach (var condition in transition.Conditions)
+            {
+                if (condition.Parameter != RiderAnim.Float.DanceType) continue;
+                tested = true;
+                holds &= condition.Mode switch
+                {
+                    AnimatorConditionMode.Greater => value > condition.Threshold,
+                    AnimatorConditionMode.Less => value < condition.Threshold,
+                    AnimatorConditionMode.Equals => value == condition.Threshold,
+                    AnimatorConditionMode.NotEqual => value != condition.Threshold,
+                    _ => true,
+                };
+            }
+            if (tested && holds) return transition.To;
+        }
+        return null;
     }
 
     private static bool Moves(AnimationClip clip)
