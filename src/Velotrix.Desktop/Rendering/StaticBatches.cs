@@ -75,7 +75,7 @@ public sealed class StaticBatches : IDisposable
             {
                 int count = Math.Min(GpuMesh.MaxVertices, data.VertexCount - start);
                 var (centre, radius) = Bounds(data, start, count);
-                batches.Add(new Batch(layer, translucent, GpuMesh.Upload(data, start, count), centre, radius));
+                batches.Add(new Batch(layer, translucent, GpuMesh.UploadIndexed(data, start, count), centre, radius));
             }
         }
         if (MergedVisuals > 0) Log.Info($"Renderer: {MergedVisuals} static visuals merged into {batches.Count} meshes, {buried.Removed} buried triangles left out");
