@@ -15,7 +15,7 @@ public sealed class BuriedFaces
 
     private readonly List<Solid> solids = new();
 
-    private readonly record struct Solid(int Layer, Visual Owner, Matrix4x4 ToLocal, Vector3 Half, Vector3 Min, Vector3 Max);
+    private readonly record struct Solid(int Layer, object Owner, Matrix4x4 ToLocal, Vector3 Half, Vector3 Min, Vector3 Max);
 
     /// <summary>Triangles left out since the last <see cref="Clear"/>.</summary>
     public int Removed { get; private set; }
@@ -29,10 +29,14 @@ public sealed class BuriedFaces
     /// <summary>Takes a static visual as a solid that hides what lies within it, when it is an opaque plain box.</summary>
     public void AddIfSolid(Visual v)
     {
-        if (v.Shape != PrimitiveShape.Box || v.Color.A < 1f) return;
-        var toWorld = SceneRenderer.ShapeMatrix(v);
+        if (v.Shape == PrimitiveShape.Box && v.Color.A >= 1f) AddBox(v.GameObject.Layer, v, SceneRenderer.ShapeMatrix(v), v.Size);
+    }
+
+    /// <summary>A solid box of <paramref name="size"/> centred on the origin of <paramref name="toWorld"/>, belonging to <paramref name="owner"/>.</summary>
+    public void AddBox(int layer, object owner, in Matrix4x4 toWorld, Vector3 size)
+    {
         if (!Matrix4x4.Invert(toWorld, out var toLocal)) return;
-        var half = v.Size * 0.5f - new Vector3(SurfaceMargin);
+        var half = size * 0.5f - new Vector3(SurfaceMargin);
         if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) return;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -42,14 +46,16 @@ public sealed class BuriedFaces
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
         }
-        solids.Add(new Solid(v.GameObject.Layer, v, toLocal, half, min, max));
+        solids.Add(new Solid(layer, owner, toLocal, half, min, max));
     }
 
-    /// <summary>Drops from <paramref name="mesh"/> the triangles from vertex <paramref name="start"/> on (one visual's) that a solid other than its own visual holds.</summary>
-    public void RemoveFrom(MeshData mesh, int start, Visual owner)
+    /// <summary>
+    /// Drops from <paramref name="mesh"/> the triangles from vertex <paramref name="start"/> on (one visual's, on
+    /// <paramref name="layer"/>) that a solid of that layer other than the visual's own holds.
+    /// </summary>
+    public void RemoveFrom(MeshData mesh, int start, int layer, object owner)
     {
         if (solids.Count == 0) return;
-        int layer = owner.GameObject.Layer;
         int kept = start;
         int end = mesh.VertexCount;
         for (int t = start; t < end; t += 3)
@@ -65,7 +71,7 @@ public sealed class BuriedFaces
         mesh.Truncate(kept);
     }
 
-    private bool IsBuried(MeshData mesh, int first, int layer, Visual owner)
+    private bool IsBuried(MeshData mesh, int first, int layer, object owner)
     {
         var a = mesh.Positions[first];
         var b = mesh.Positions[first + 1];

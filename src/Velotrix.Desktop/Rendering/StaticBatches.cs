@@ -66,7 +66,7 @@ public sealed class StaticBatches : IDisposable
             int first = data.VertexCount;
             PrimitiveMeshBuilder.Build(data, v.Shape, v.Size, v.Bevel, SceneRenderer.ShapeMatrix(v), MeshData.Pack(v.Color), v.Glow, MeshData.Pack(v.EffectiveGlowColor));
             // What a see-through visual holds shows through it.
-            if (!key.Item2) buried.RemoveFrom(data, first, v);
+            if (!key.Item2) buried.RemoveFrom(data, first, v.GameObject.Layer, v);
             MergedVisuals++;
         }
         foreach (var ((layer, translucent), data) in building)
