@@ -7,10 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// Draws the active scene through its cameras, lowest depth first: the clear (sky gradient, colour or depth only),
-/// the merged static visuals, the moving visuals merged into one mesh per camera each frame (round shapes with as many segments as their
-/// size on screen needs), then see-through
-/// geometry (statics, then the see-through moving visuals, in their order) and particles as camera-facing quads.
+/// Draws the active scene through its cameras, lowest depth first: the clear (colour or depth only), the merged
+/// static visuals, the moving visuals merged into one mesh per camera each frame (round shapes with as many segments
+/// as their size on screen needs), the sky gradient where none of these lies, then see-through geometry (statics,
+/// then the see-through moving visuals, in their order) and particles as camera-facing quads.
 /// What lies wholly outside a camera's view is left out. Cameras with a target texture draw into it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
