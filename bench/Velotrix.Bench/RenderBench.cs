@@ -9,7 +9,7 @@ namespace Velotrix.Bench;
 
 /// <summary>
 /// The race as the player sees it, drawn in a 720 x 1280 window with the top quality class's multisampling and no
-/// frame cap: the game scene of a course, three riders, the HUD on. Per course it times, in alternating rounds of
+/// frame cap: the game scene of a course in front of a scene's backdrop, three riders, the HUD on. Per race it times, in alternating rounds of
 /// single frames (the game stepped between race frames, untimed):
 /// <list type="bullet">
 /// <item>ours: our renderer and UI renderer;</item>
@@ -26,7 +26,8 @@ public static class RenderBench
 {
     public const int Width = 720;
     public const int Height = 1280;
-    public static readonly string[] Courses = { "level_1", "level_3" };
+    /// <summary>The races timed: a course and the gallery scene behind it (the meadow, the default, and two others).</summary>
+    public static readonly (string Course, string Scene)[] Races = { ("level_1", "1"), ("level_3", "1"), ("level_1", "2"), ("level_1", "9") };
     public const int Rounds = 9;
     public const int FramesPerRound = 30;
     public const int TapEvery = 27;
@@ -54,13 +55,13 @@ public static class RenderBench
         GameRegistry.Register();
         var fonts = new FontSet();
         var ui = new UIRenderer(fonts, SpriteAtlas.Build(SpriteRegistry.Known, parallel: true));
-        foreach (var course in Courses) RunCourse(course, fonts, ui);
+        foreach (var (course, scene) in Races) RunCourse(course, scene, fonts, ui);
         ui.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
     }
 
-    private static void RunCourse(string course, FontSet fonts, UIRenderer ui)
+    private static void RunCourse(string course, string scene, FontSet fonts, UIRenderer ui)
     {
         using var game = HeadlessGame.Boot();
         UISystem.TextMeasurer = fonts;
@@ -70,6 +71,8 @@ public static class RenderBench
         LaunchOptions.RaceAtOnce = true;
         LaunchOptions.RaceCourse = course;
         DataManager.InitData();
+        PlayerPrefsManager.SetCurBg(scene);
+        string race = course + ", scene " + scene + " " + (DataManager.GetBgDataById(scene)?.m_Name ?? "(none)");
         if (!game.RunUntil(static () => GameManager.Instance != null && UIManager.Instance != null, HeadlessGame.MenuHandOverFrames))
             throw new InvalidOperationException("the game scene did not start");
         UILoading.curprogress = UILoading.Full;
@@ -178,10 +181,10 @@ public static class RenderBench
         var ratio = Ratios(ours, bare);
         var raceToSky = Ratios(ours, sky);
         var eachToSky = Ratios(each, sky);
-        Console.WriteLine($"render-ratio ({course}): {Median(ratio):F2} [{ratio.Min():F2}..{ratio.Max():F2} over {Rounds} rounds] " +
+        Console.WriteLine($"render-ratio ({race}): {Median(ratio):F2} [{ratio.Min():F2}..{ratio.Max():F2} over {Rounds} rounds] " +
                           $"(ours {Median(ours):F2} ms, bare {Median(bare):F2} ms; {batchedDraws} draw calls per frame, {culled} moving visuals off screen; " +
                           $"each visual on its own: {eachDraws} draw calls)");
-        Console.WriteLine($"race-frame ({course}, {Width} x {Height}, 4x multisampling): {Median(ours):F2} ms [{ours.Min():F2}..{ours.Max():F2}], " +
+        Console.WriteLine($"race-frame ({race}, {Width} x {Height}, 4x multisampling): {Median(ours):F2} ms [{ours.Min():F2}..{ours.Max():F2}], " +
                           $"sky-only {Median(sky):F2} ms [{sky.Min():F2}..{sky.Max():F2}]: {Median(raceToSky):F2}x sky [{raceToSky.Min():F2}..{raceToSky.Max():F2}]; " +
                           $"each visual on its own {Median(each):F2} ms: {Median(eachToSky):F2}x sky [{eachToSky.Min():F2}..{eachToSky.Max():F2}]");
         double bytesPerFrame = (double)oursBytes / Math.Max(1, oursFrames);
@@ -192,12 +195,12 @@ public static class RenderBench
                 corners += step.Mesh.VertexCount;
                 triangleCorners += step.Mesh.TriangleCount * 3;
             }
-        Console.WriteLine($"race-frame parts ({course}): sky and HUD {Median(medians[(int)Kind.SkyHud]):F2} ms, sky and an empty 3D mode {Median(medians[(int)Kind.Sky3D]):F2} ms, scene without HUD {Median(medians[(int)Kind.NoHud]):F2} ms; " +
+        Console.WriteLine($"race-frame parts ({race}): sky and HUD {Median(medians[(int)Kind.SkyHud]):F2} ms, sky and an empty 3D mode {Median(medians[(int)Kind.Sky3D]):F2} ms, scene without HUD {Median(medians[(int)Kind.NoHud]):F2} ms; " +
                           $"{corners} corners in {triangleCorners / 3} triangles drawn, {bytesPerFrame:F0} B/frame allocated by ours, {(double)sceneBytes / Math.Max(1, sceneFrames):F0} of them by the scene renderer; {renderer.CachedShapes} shapes cached after {frame} race frames");
         if (Environment.GetEnvironmentVariable("VELOTRIX_BENCH_SHOT") is { } shotFolder)
         {
-            Shot(() => Frame(Kind.Ours), Path.Combine(shotFolder, course + "-ours.png"));
-            Shot(() => Frame(Kind.Bare), Path.Combine(shotFolder, course + "-bare.png"));
+            Shot(() => Frame(Kind.Ours), Path.Combine(shotFolder, course + "-" + scene + "-ours.png"));
+            Shot(() => Frame(Kind.Bare), Path.Combine(shotFolder, course + "-" + scene + "-bare.png"));
         }
         renderer.Dispose();
     }
@@ -213,6 +216,7 @@ public static class RenderBench
             switch (s.Kind)
             {
                 case DrawRecording.StepKind.Sky: SceneRenderer.DrawSky(s.Area); break;
+                case DrawRecording.StepKind.SkyBehind: SceneRenderer.DrawSkyBehind(s.Matrix, s.View); break;
                 case DrawRecording.StepKind.SolidColor:
                     Raylib.DrawRectangle((int)s.Area.X, (int)s.Area.Y, (int)MathF.Ceiling(s.Area.Width), (int)MathF.Ceiling(s.Area.Height), s.Tint);
                     break;

@@ -16,6 +16,8 @@ public sealed class DrawRecording
         /// <summary>The camera's 3D drawing ends (pending batch flushed, full viewport back).</summary>
         EndCamera,
         Sky,
+        /// <summary>The sky drawn behind what the camera drew so far (its projection and view kept to set again after).</summary>
+        SkyBehind,
         SolidColor,
         ClearDepth,
         DepthWrites,

@@ -5,11 +5,14 @@ using Velotrix.Engine;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// One directional light with ambient fill, per-vertex colour and a glow that shines through the shading: per vertex
-/// (merged and batched meshes carry the glow and its colour) or for a whole draw through <see cref="SetGlow"/>.
+/// One directional light with ambient fill, lit at each corner, per-vertex colour and a glow that shines through the
+/// shading: per vertex (merged and batched meshes carry the glow and its colour) or for a whole draw through <see cref="SetGlow"/>.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // The light is worked out at each corner and blended across the triangle: flat faces come out exactly as lit per
+    // pixel, round shapes within a few levels of it nearly everywhere, and the software renderer then has one colour to carry across
+    // each triangle instead of a normal, a colour, a glow and its colour: the large scenery behind the course fills faster.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,42 +21,35 @@ public sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragGlow;
-        flat out vec3 fragGlowColor;
-        void main()
-        {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
-            fragGlow = vertexTexCoord.x;
-            uint code = uint(vertexTexCoord.y + 0.5);
-            fragGlowColor = vec3(float(code & 255u), float((code >> 8u) & 255u), float((code >> 16u) & 255u)) / 255.0;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragGlow;
-        flat in vec3 fragGlowColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float glow;
         uniform vec3 glowColor;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            uint code = uint(vertexTexCoord.y + 0.5);
+            vec3 ownGlowColor = vec3(float(code & 255u), float((code >> 8u) & 255u), float((code >> 16u) & 255u)) / 255.0;
+            vec4 base = vertexColor * colDiffuse;
+            float facing = max(dot(normal, -lightDirection), 0.0);
+            vec3 lit = base.rgb * (ambientColor + lightColor * facing);
+            float g = clamp(max(vertexTexCoord.x, glow), 0.0, 1.0);
+            vec3 shine = glow > 0.0 ? glowColor : ownGlowColor;
+            fragColor = vec4(mix(lit, shine, g), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * facing);
-            float g = clamp(max(fragGlow, glow), 0.0, 1.0);
-            vec3 shine = glow > 0.0 ? glowColor : fragGlowColor;
-            finalColor = vec4(mix(lit, shine, g), base.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -26,6 +26,31 @@ public sealed class MeshData
         GlowColors.Clear();
     }
 
+    /// <summary>Copies the triangle starting at vertex <paramref name="from"/> over the one starting at <paramref name="to"/>.</summary>
+    public void CopyTriangle(int from, int to)
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            Positions[to + k] = Positions[from + k];
+            Normals[to + k] = Normals[from + k];
+            Colors[to + k] = Colors[from + k];
+            Glows[to + k] = Glows[from + k];
+            GlowColors[to + k] = GlowColors[from + k];
+        }
+    }
+
+    /// <summary>Keeps the first <paramref name="vertexCount"/> vertices.</summary>
+    public void Truncate(int vertexCount)
+    {
+        int n = VertexCount - vertexCount;
+        if (n <= 0) return;
+        Positions.RemoveRange(vertexCount, n);
+        Normals.RemoveRange(vertexCount, n);
+        Colors.RemoveRange(vertexCount, n);
+        Glows.RemoveRange(vertexCount, n);
+        GlowColors.RemoveRange(vertexCount, n);
+    }
+
     /// <summary>Adds a triangle whose front faces <paramref name="facing"/> (an outward direction).</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector3 facing, uint color, float glow, uint glowColor)
     {

@@ -7,10 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Velotrix.Desktop;
 
 /// <summary>
-/// Draws the active scene through its cameras, lowest depth first: the clear (sky gradient, colour or depth only),
-/// the merged static visuals, the moving visuals merged into one mesh per camera each frame (round shapes with as many segments as their
-/// size on screen needs), then see-through
-/// geometry (statics, then the see-through moving visuals, in their order) and particles as camera-facing quads.
+/// Draws the active scene through its cameras, lowest depth first: the clear (colour or depth only), the merged
+/// static visuals, the moving visuals merged into one mesh per camera each frame (round shapes with as many segments
+/// as their size on screen needs), the sky gradient where none of these lies, then see-through geometry (statics,
+/// then the see-through moving visuals, in their order) and particles as camera-facing quads.
 /// What lies wholly outside a camera's view is left out. Cameras with a target texture draw into it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -87,8 +87,8 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         CulledVisuals = 0;
         Recording?.Clear();
-        statics.Refresh();
         Engine.Camera.GetCamerasInDrawOrder(cameras);
+        statics.Refresh(cameras.Count > 0 ? cameras[0].Transform.Forward : Vector3.UnitZ);
         shader.SetLight(DirectionalLight.Main);
         bool screenDrawn = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -101,8 +101,8 @@ public sealed class SceneRenderer : IDisposable
                 cam.Aspect = gameArea.Width / MathF.Max(1f, gameArea.Height);
                 // The first camera on screen clearing depth only draws over the scene's own backdrop; under that is
                 // the sky, never the letterbox colour. (A camera drawing into a texture keeps it see-through.)
-                if (!screenDrawn && cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) Sky(gameArea);
-                DrawCamera(cam, gameArea, Raylib.GetRenderHeight(), !screenDrawn, null);
+                bool skyUnder = !screenDrawn && cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor);
+                DrawCamera(cam, gameArea, Raylib.GetRenderHeight(), !screenDrawn, null, skyUnder);
                 screenDrawn = true;
             }
         }
@@ -122,15 +122,17 @@ public sealed class SceneRenderer : IDisposable
         // The texture's depth must start clear whatever the clear flags say (the sky and colour clears paint colour
         // only), else what was drawn into it last frame, or a fresh buffer's leftovers, hides the new picture.
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        DrawCamera(cam, new UIRect(0, 0, rt.Width, rt.Height), rt.Height, true, backing.Target);
+        DrawCamera(cam, new UIRect(0, 0, rt.Width, rt.Height), rt.Height, true, backing.Target, skyUnder: false);
         Raylib.EndTextureMode();
     }
 
-    private void DrawCamera(Engine.Camera cam, UIRect area, int framebufferHeight, bool first, RenderTexture2D? target)
+    private void DrawCamera(Engine.Camera cam, UIRect area, int framebufferHeight, bool first, RenderTexture2D? target, bool skyUnder)
     {
+        // The sky fills only what the solid geometry leaves open: drawn after it, behind everything, so the large
+        // backdrop shapes in front of it cost no second fill of the whole view.
+        bool skyBehind = skyUnder || cam.ClearFlags == CameraClearFlags.Skybox;
         switch (cam.ClearFlags)
         {
-            case CameraClearFlags.Skybox: Sky(area); break;
             case CameraClearFlags.SolidColor:
                 var colour = ToRaylib(cam.BackgroundColor);
                 Raylib.DrawRectangle((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height), colour);
@@ -160,6 +162,7 @@ public sealed class SceneRenderer : IDisposable
         var (solid, seeThrough) = BatchesOf(cameraIndex);
         GatherMoving(cam, solid, seeThrough);
         DrawBatch(solid);
+        if (skyBehind) SkyBehind(area, projection);
         DrawCalls += pictures.Draw(cam);
         SetDepthWrites(false);
         DrawStatics(cam, translucentPass: true);
@@ -228,6 +231,47 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawSky(Rect(area));
         Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.Sky, Area = Rect(area) });
+    }
+
+    private void SkyBehind(UIRect area, in Matrix4x4 projection)
+    {
+        DrawSkyBehind(projection, view);
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.SkyBehind, Area = Rect(area), Matrix = projection, View = view });
+    }
+
+    /// <summary>
+    /// Depth of the sky in OpenGL's clip space: just short of the far end of the depth range, so it passes wherever
+    /// nothing was drawn (the buffer clears to the far end) and nowhere else.
+    /// </summary>
+    private const float SkyClipDepth = 1f - 1e-6f;
+
+    /// <summary>
+    /// The sky gradient over the whole viewport of the current camera (between <see cref="BeginCamera"/> and
+    /// <see cref="EndCamera"/>), drawn only where the depth buffer is still clear and writing no depth; the camera's
+    /// projection and view (engine layout) are set again after it.
+    /// </summary>
+    public static void DrawSkyBehind(in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var top = ToRaylib(SkyTop);
+        var bottom = ToRaylib(SkyBottom);
+        Rlgl.Begin(DrawMode.Quads);
+        // Anticlockwise on screen, top left first.
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, SkyClipDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, SkyClipDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyClipDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, SkyClipDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.Projection(projection)));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
     }
 
     public static void DrawSky(Rectangle area) =>

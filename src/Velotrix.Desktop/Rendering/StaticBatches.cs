@@ -7,12 +7,16 @@ namespace Velotrix.Desktop;
 /// <summary>
 /// Every static visual of the active scene merged into a few meshes: one set per layer and opacity, each
 /// split into chunks of at most <see cref="GpuMesh.MaxVertices"/>. Rebuilt when a static visual appears,
-/// disappears or changes (a course loads).
+/// disappears or changes (a course loads). Within a mesh the visuals come nearest first along the view, so the
+/// depth test turns away what lies behind before it is shaded: a backdrop's far hills behind its near ones, the
+/// parts of round hills sunk below the ground.
 /// </summary>
 public sealed class StaticBatches : IDisposable
 {
     private readonly List<Batch> batches = new();
     private readonly Dictionary<(int Layer, bool Translucent), MeshData> building = new();
+    private readonly List<(float Near, int Index)> order = new();
+    private readonly BuriedFaces buried = new();
     private int builtVersion = -1;
     private Scene? builtScene;
 
@@ -24,29 +28,45 @@ public sealed class StaticBatches : IDisposable
     /// <summary>Visuals merged in the last rebuild.</summary>
     public int MergedVisuals { get; private set; }
 
-    /// <summary>Rebuilds when the static visuals changed since the last call.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Rebuilds when the static visuals changed since the last call; <paramref name="viewForward"/> is the direction
+    /// the main camera looks (the race camera never turns), which orders the merged visuals nearest first.
+    /// </summary>
+    public void Refresh(Vector3 viewForward)
     {
         var scene = SceneManager.ActiveScene;
         if (builtVersion == Visual.StaticVersion && builtScene == scene) return;
         builtVersion = Visual.StaticVersion;
         builtScene = scene;
-        Rebuild(scene);
+        Rebuild(scene, viewForward);
     }
 
-    private void Rebuild(Scene? scene)
+    private void Rebuild(Scene? scene, Vector3 viewForward)
     {
         Release();
         foreach (var data in building.Values) data.Clear();
         MergedVisuals = 0;
         var all = Visual.All;
+        order.Clear();
+        buried.Clear();
         for (int i = 0; i < all.Count; i++)
         {
             var v = all[i];
             if (!v.IsStatic || !v.Visible || v.GameObject.Scene != scene) continue;
+            order.Add((NearestAlong(v, viewForward), i));
+            buried.AddIfSolid(v);
+        }
+        // Ties keep the visuals' own order, so faces at one depth keep the winner they had.
+        order.Sort(static (a, b) => a.Near != b.Near ? a.Near.CompareTo(b.Near) : a.Index.CompareTo(b.Index));
+        foreach (var (_, index) in order)
+        {
+            var v = all[index];
             var key = (v.GameObject.Layer, v.Color.A < 1f);
             if (!building.TryGetValue(key, out var data)) building[key] = data = new MeshData();
+            int first = data.VertexCount;
             PrimitiveMeshBuilder.Build(data, v.Shape, v.Size, v.Bevel, SceneRenderer.ShapeMatrix(v), MeshData.Pack(v.Color), v.Glow, MeshData.Pack(v.EffectiveGlowColor));
+            // What a see-through visual holds shows through it.
+            if (!key.Item2) buried.RemoveFrom(data, first, v.GameObject.Layer, v);
             MergedVisuals++;
         }
         foreach (var ((layer, translucent), data) in building)
@@ -55,10 +75,23 @@ public sealed class StaticBatches : IDisposable
             {
                 int count = Math.Min(GpuMesh.MaxVertices, data.VertexCount - start);
                 var (centre, radius) = Bounds(data, start, count);
-                batches.Add(new Batch(layer, translucent, GpuMesh.Upload(data, start, count), centre, radius));
+                batches.Add(new Batch(layer, translucent, GpuMesh.UploadIndexed(data, start, count), centre, radius));
             }
         }
-        if (MergedVisuals > 0) Log.Info($"Renderer: {MergedVisuals} static visuals merged into {batches.Count} meshes");
+        if (MergedVisuals > 0) Log.Info($"Renderer: {MergedVisuals} static visuals merged into {batches.Count} meshes, {buried.Removed} buried triangles left out");
+    }
+
+    /// <summary>How far along the view the nearest corner of the visual's box lies (every shape fills its box).</summary>
+    private static float NearestAlong(Visual v, Vector3 forward)
+    {
+        var m = SceneRenderer.ShapeMatrix(v);
+        var h = v.Size * 0.5f;
+        // The centre's depth less the box's half extent along the view.
+        float centre = Vector3.Dot(m.Translation, forward);
+        float reach = MathF.Abs(Vector3.Dot(new Vector3(m.M11, m.M12, m.M13) * h.X, forward))
+                      + MathF.Abs(Vector3.Dot(new Vector3(m.M21, m.M22, m.M23) * h.Y, forward))
+                      + MathF.Abs(Vector3.Dot(new Vector3(m.M31, m.M32, m.M33) * h.Z, forward));
+        return centre - reach;
     }
 
     /// <summary>The sphere round the box of the vertices.</summary>
