@@ -186,12 +186,14 @@ public sealed class DynamicBatch : IDisposable
             mesh.AllocTexCoords();
             mesh.AllocIndices();
             Raylib.UploadMesh(ref mesh, true);
+            GpuResources.MeshMade();
         }
 
         public void Release()
         {
             if (gpuCorners == 0) return;
             Raylib.UnloadMesh(mesh);
+            GpuResources.MeshFreed();
             gpuCorners = 0;
             gpuIndices = 0;
         }

@@ -32,6 +32,7 @@ public static unsafe class GpuMesh
             t[i * 2] = data.Glows[start + i]; t[i * 2 + 1] = DynamicBatch.GlowColorCode(data.GlowColors[start + i]);
         }
         Raylib.UploadMesh(ref mesh, false);
+        GpuResources.MeshMade();
         return mesh;
     }
 }

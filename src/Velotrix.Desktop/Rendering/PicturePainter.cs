@@ -59,6 +59,7 @@ public sealed class PicturePainter : IDisposable
             {
                 Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
                 loaded = t;
+                GpuResources.TextureMade();
             }
         }
         if (loaded == null) Log.Warning($"picture not found: '{path}'");
@@ -69,7 +70,11 @@ public sealed class PicturePainter : IDisposable
     public void Dispose()
     {
         foreach (var t in textures.Values)
-            if (t is { } texture) Raylib.UnloadTexture(texture);
+            if (t is { } texture)
+            {
+                Raylib.UnloadTexture(texture);
+                GpuResources.TextureFreed();
+            }
         textures.Clear();
     }
 }

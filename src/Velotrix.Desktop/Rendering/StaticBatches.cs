@@ -76,7 +76,11 @@ public sealed class StaticBatches : IDisposable
 
     private void Release()
     {
-        foreach (var b in batches) Raylib.UnloadMesh(b.Mesh);
+        foreach (var b in batches)
+        {
+            Raylib.UnloadMesh(b.Mesh);
+            GpuResources.MeshFreed();
+        }
         batches.Clear();
     }
 

@@ -249,7 +249,11 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
             if (Resources.Exists(name))
             {
                 var t = Raylib.LoadTexture(Resources.Resolve(name));
-                if (t.Id != 0) loaded = t;
+                if (t.Id != 0)
+                {
+                    loaded = t;
+                    GpuResources.TextureMade();
+                }
             }
         }
         catch (Exception e) when (e is ArgumentException or IOException) { }
@@ -300,6 +304,10 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
     {
         Raylib.UnloadTexture(atlasTexture);
         foreach (var t in textures.Values)
-            if (t is { } tex) Raylib.UnloadTexture(tex);
+            if (t is { } tex)
+            {
+                Raylib.UnloadTexture(tex);
+                GpuResources.TextureFreed();
+            }
     }
 }
