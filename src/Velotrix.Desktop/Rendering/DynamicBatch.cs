@@ -186,6 +186,8 @@ public sealed class DynamicBatch : IDisposable
             mesh.AllocTexCoords();
             mesh.AllocIndices();
             Raylib.UploadMesh(ref mesh, true);
+            // Each frame rewrites the GPU buffers from the batch's own arrays; raylib's copies are not read again.
+            Desktop.GpuMesh.DropCpuCopy(ref mesh);
             GpuResources.MeshMade();
         }
 

@@ -32,7 +32,28 @@ public static unsafe class GpuMesh
             t[i * 2] = data.Glows[start + i]; t[i * 2 + 1] = DynamicBatch.GlowColorCode(data.GlowColors[start + i]);
         }
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
         GpuResources.MeshMade();
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the mesh's arrays once they are on the GPU: drawing reads only the GPU buffers, and a course's merged
+    /// meshes would otherwise keep a second copy of every vertex in native memory until the next course. The
+    /// indices stay: raylib draws a mesh by its indices only while it still holds them.
+    /// </summary>
+    public static void DropCpuCopy(ref Mesh mesh)
+    {
+        Free(ref mesh.Vertices);
+        Free(ref mesh.Normals);
+        Free(ref mesh.TexCoords);
+        if (mesh.Colors != null) Raylib.MemFree(mesh.Colors);
+        mesh.Colors = null;
+    }
+
+    private static void Free<T>(ref T* array) where T : unmanaged
+    {
+        if (array != null) Raylib.MemFree(array);
+        array = null;
     }
 }

@@ -162,9 +162,10 @@ public sealed class SessionRun
         var sample = new Sample(minute, races!.Finished, rss, heap, scene != null ? ObjectsBesideCourse(scene) : 0, Tweens.ActiveCount, scene?.RunningSequences ?? 0, RenderTargetBacking.Live,
             GpuResources.Meshes, GpuResources.Textures);
         samples.Add(sample);
+        double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
         string native = NativeHeap.Read() is var (used, free) ? string.Create(CultureInfo.InvariantCulture, $", native heap {used:0} MB used {free:0} MB free") : "";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"session: minute {minute:0.0}, {sample.Races} races, rss {rss:0} MB, heap {heap:0.0} MB, objects {sample.Objects}, tweens {sample.Tweens}, sequences {sample.Sequences}, render-targets {sample.RenderTargets}, meshes {sample.Meshes}, textures {sample.Textures}{native}"));
+            $"session: minute {minute:0.0}, {sample.Races} races, rss {rss:0} MB, heap {heap:0.0} MB ({committed:0} MB committed), objects {sample.Objects}, tweens {sample.Tweens}, sequences {sample.Sequences}, render-targets {sample.RenderTargets}, meshes {sample.Meshes}, textures {sample.Textures}{native}"));
         output.Flush();
     }
 
