@@ -95,6 +95,7 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
+        NativeHeap.SetUpForLongRuns();
         // Nothing of this needs the window: once the game has registered its sprites, the atlas is painted on
         // other cores from copies of them, and the game's statics, the log and the saved progress are made ready,
         // all while the window and its GL context open.

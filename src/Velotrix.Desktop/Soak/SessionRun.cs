@@ -126,6 +126,9 @@ public sealed class SessionRun
     {
         Directory.CreateDirectory(folder);
         using var file = new StreamWriter(Path.Combine(folder, $"menu-{show:000}.txt"));
+        var sequences = new List<string>();
+        scene.DescribeSequences(sequences);
+        foreach (var name in sequences) file.WriteLine("sequence " + name);
         foreach (var root in scene.Roots) DumpNode(file, root.Transform, 0);
     }
 
