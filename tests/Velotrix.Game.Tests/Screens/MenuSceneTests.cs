@@ -31,6 +31,20 @@ public sealed class MenuSceneTests
         }
     }
 
+    [Fact]
+    public void TheMenuEndsAWinnersCloseUpTheRaceLeftRunning()
+    {
+        using var bed = MenuBed.Boot();
+        bed.StartSeasonRace();
+        var scene = bed.Game.Scene;
+        int running = scene.RunningSequences;
+        CameraController.Instance!.WinCam(bed.Owner.players[0], 0f);
+        Assert.Equal(running + 1, scene.RunningSequences);
+        bed.ShowMenu();
+        Assert.False(CameraController.Instance.IsShowFinish);
+        Assert.Equal(running, scene.RunningSequences);
+    }
+
     private static void Visit(MenuBed bed, string visit)
     {
         switch (visit)
