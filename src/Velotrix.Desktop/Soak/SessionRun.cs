@@ -40,9 +40,17 @@ public sealed class SessionRun
     private int nextRaceSample = SampleRaces;
     private UIManager.UIType screen = UIManager.UIType.LoadingUI;
     private double menuSettledAt = double.MaxValue;
+    private double menuIdleLimit = double.MaxValue;
 
     /// <summary>Seconds the player waits on the menu each time it shows before its counts are noted (its entrance and the screens before it have played out).</summary>
     public const double MenuSettleSeconds = 2.5;
+
+    /// <summary>
+    /// After a won stage the menu's entrance is longer (the rider walks along the map, the next stage unlocks, a
+    /// new season's map grows in): the counts wait for its sequences and tweens to end, up to this many seconds in
+    /// all, and are noted then whatever still runs.
+    /// </summary>
+    public const double MenuIdleLimitSeconds = 15;
 
     private readonly record struct Sample(double Minute, int Races, double RssMB, double HeapMB, int Objects, int Tweens, int Sequences, int RenderTargets, int Meshes, int Textures);
     private readonly record struct MenuCounts(double Minute, int Races, int Objects, int Tweens, int Sequences, int RenderTargets);
@@ -77,10 +85,11 @@ public sealed class SessionRun
             if (screen == UIManager.UIType.MainUI && UIManager.Instance != null && !races.Watch.Racing)
             {
                 menuSettledAt = clock.Elapsed.TotalSeconds + MenuSettleSeconds;
+                menuIdleLimit = clock.Elapsed.TotalSeconds + MenuIdleLimitSeconds;
                 player.Holding = true;
             }
         }
-        if (clock.Elapsed.TotalSeconds >= menuSettledAt)
+        if (clock.Elapsed.TotalSeconds >= menuSettledAt && (MenuIdle() || clock.Elapsed.TotalSeconds >= menuIdleLimit))
         {
             menuSettledAt = double.MaxValue;
             player.Holding = false;
@@ -106,6 +115,8 @@ public sealed class SessionRun
             AppInfo.Quit();
         }
     }
+
+    private static bool MenuIdle() => Tweens.ActiveCount == 0 && (SceneManager.ActiveScene?.RunningSequences ?? 0) == 0;
 
     private void NoteMenu()
     {
