@@ -149,14 +149,16 @@ public sealed class SessionRun
         for (int i = 0; i < t.ChildCount; i++) DumpNode(file, t.GetChild(i), depth + 1);
     }
 
-    // The last race's course and its scenery stay until the next race starts, and courses and sceneries differ in
-    // size; the riders are dressed anew for each race, in looks of different sizes: the menu's own objects are the rest.
+    // The last race's course, its scenery and its gems (the bonus and challenge courses' gem path and the gems
+    // pooled for it) stay until the next race starts, and courses, sceneries and gem paths differ in size; the
+    // riders are dressed anew for each race, in looks of different sizes: the menu's own objects are the rest.
     private static int ObjectsBesideCourse(Scene scene)
     {
         int count = scene.ObjectCount();
         var owner = GameManager.Instance;
         if (owner?.GetCurrentLevel() is { IsAlive: true } level) count -= Scene.CountTree(level.Transform);
         if (SceneResManager.Instance?.BgObj is { IsDestroyed: false } scenery) count -= Scene.CountTree(scenery.Transform);
+        if (CoinManager.Instance is { IsAlive: true } gems) count -= Scene.CountTree(gems.Transform) - 1;
         if (owner != null)
             foreach (var rider in owner.players)
                 if (rider.IsAlive) count -= Scene.CountTree(rider.Transform);
