@@ -159,9 +159,24 @@ public sealed class SessionRun
         if (owner?.GetCurrentLevel() is { IsAlive: true } level) count -= Scene.CountTree(level.Transform);
         if (SceneResManager.Instance?.BgObj is { IsDestroyed: false } scenery) count -= Scene.CountTree(scenery.Transform);
         if (CoinManager.Instance is { IsAlive: true } gems) count -= Scene.CountTree(gems.Transform) - 1;
+        // The race's effects are a fixed set that moves between the pool, the riders who were handed one and the
+        // world (a ramp smoke switched off is left where it was to die out): counted as the riders are.
+        if (ParticleManager.Instance is { IsAlive: true } effects)
+        {
+            count -= Scene.CountTree(effects.Transform) - 1;
+            count -= LeftInTheWorld(effects.RampSmokeList) + LeftInTheWorld(effects.BikeSmokeList) + LeftInTheWorld(effects.HanFxList) + LeftInTheWorld(effects.ZipLineFx);
+        }
         if (owner != null)
             foreach (var rider in owner.players)
                 if (rider.IsAlive) count -= Scene.CountTree(rider.Transform);
+        return count;
+    }
+
+    private static int LeftInTheWorld(List<ParticleEmitter> handedOut)
+    {
+        int count = 0;
+        foreach (var fx in handedOut)
+            if (fx != null && fx.IsAlive && fx.Transform.Parent == null) count += Scene.CountTree(fx.Transform);
         return count;
     }
 
