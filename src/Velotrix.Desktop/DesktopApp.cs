@@ -90,6 +90,7 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(unwritable);
             return 1;
         }
+        NativeHeap.SetUpForLongRuns();
         // The first frame is the loading screen's backdrop, up at once: before it the game does only what opening the
         // window needs. Everything else follows it rather than running beside it: on a busy machine the game's
         // threads share one portion of the cores, so work beside the window's opening only slows the opening down.

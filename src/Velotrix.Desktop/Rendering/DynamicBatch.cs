@@ -186,12 +186,16 @@ public sealed class DynamicBatch : IDisposable
             mesh.AllocTexCoords();
             mesh.AllocIndices();
             Raylib.UploadMesh(ref mesh, true);
+            // Each frame rewrites the GPU buffers from the batch's own arrays; raylib's copies are not read again.
+            Desktop.GpuMesh.DropCpuCopy(ref mesh);
+            GpuResources.MeshMade();
         }
 
         public void Release()
         {
             if (gpuCorners == 0) return;
             Raylib.UnloadMesh(mesh);
+            GpuResources.MeshFreed();
             gpuCorners = 0;
             gpuIndices = 0;
         }

@@ -16,6 +16,8 @@ public static unsafe class GpuMesh
         Alloc(ref mesh);
         for (int i = 0; i < count; i++) Write(mesh, i, data, start + i);
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
+        GpuResources.MeshMade();
         return mesh;
     }
 
@@ -48,6 +50,8 @@ public static unsafe class GpuMesh
         ushort* to = mesh.Indices;
         for (int i = 0; i < count; i++) to[i] = index[i];
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
+        GpuResources.MeshMade();
         return mesh;
     }
 
@@ -74,5 +78,25 @@ public static unsafe class GpuMesh
         n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
         c[i * 4] = (byte)col; c[i * 4 + 1] = (byte)(col >> 8); c[i * 4 + 2] = (byte)(col >> 16); c[i * 4 + 3] = (byte)(col >> 24);
         t[i * 2] = data.Glows[at]; t[i * 2 + 1] = DynamicBatch.GlowColorCode(data.GlowColors[at]);
+    }
+
+    /// <summary>
+    /// Frees the mesh's arrays once they are on the GPU: drawing reads only the GPU buffers, and a course's merged
+    /// meshes would otherwise keep a second copy of every vertex in native memory until the next course. The
+    /// indices stay: raylib draws a mesh by its indices only while it still holds them.
+    /// </summary>
+    public static void DropCpuCopy(ref Mesh mesh)
+    {
+        Free(ref mesh.Vertices);
+        Free(ref mesh.Normals);
+        Free(ref mesh.TexCoords);
+        if (mesh.Colors != null) Raylib.MemFree(mesh.Colors);
+        mesh.Colors = null;
+    }
+
+    private static void Free<T>(ref T* array) where T : unmanaged
+    {
+        if (array != null) Raylib.MemFree(array);
+        array = null;
     }
 }

@@ -6,11 +6,12 @@ namespace Velotrix.Desktop;
 
 /// <summary>
 /// Draws the scene's flat pictures (<see cref="PictureQuad"/>): each its texture over its rectangle, unlit, with
-/// the depth test on so that what stands in front of it hides it. Textures are loaded once per path.
+/// the depth test on so that what stands in front of it hides it. Textures are loaded once per path and freed
+/// when no longer drawn.
 /// </summary>
 public sealed class PicturePainter : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly TextureCache textures = new("picture not found", smooth: true);
     private readonly Vector3[] corners = new Vector3[4];
 
     /// <summary>Draws every picture of the active scene the camera sees; returns the draw calls made.</summary>
@@ -23,7 +24,7 @@ public sealed class PicturePainter : IDisposable
         {
             var p = all[i];
             if (p.GameObject.Scene != scene || !cam.DrawsLayer(p.GameObject.Layer) || string.IsNullOrEmpty(p.TexturePath)) continue;
-            if (Load(p.TexturePath) is not { } texture) continue;
+            if (textures.Get(p.TexturePath) is not { } texture) continue;
             p.GetWorldCorners(corners);
             var c = SceneRenderer.ToRaylib(p.Color);
             Rlgl.SetTexture(texture.Id);
@@ -47,29 +48,8 @@ public sealed class PicturePainter : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private Texture2D? Load(string path)
-    {
-        if (textures.TryGetValue(path, out var known)) return known;
-        Texture2D? loaded = null;
-        string name = Path.HasExtension(path) ? path : path + ".png";
-        if (Resources.Exists(name))
-        {
-            var t = Raylib.LoadTexture(Resources.Resolve(name));
-            if (t.Id != 0)
-            {
-                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-                loaded = t;
-            }
-        }
-        if (loaded == null) Log.Warning($"picture not found: '{path}'");
-        textures[path] = loaded;
-        return loaded;
-    }
+    /// <summary>Counts a drawn frame, letting go of pictures no longer drawn.</summary>
+    public void EndFrame() => textures.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var t in textures.Values)
-            if (t is { } texture) Raylib.UnloadTexture(texture);
-        textures.Clear();
-    }
+    public void Dispose() => textures.Dispose();
 }

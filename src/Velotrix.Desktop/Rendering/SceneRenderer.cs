@@ -108,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!screenDrawn) Sky(gameArea);
         shapes.EndFrame();
+        pictures.EndFrame();
     }
 
     private void DrawToTexture(Engine.Camera cam)

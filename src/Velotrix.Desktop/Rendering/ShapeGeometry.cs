@@ -67,7 +67,11 @@ public sealed class ShapeGeometry
 
     public void Release()
     {
-        if (mesh is { } m) Raylib.UnloadMesh(m);
+        if (mesh is { } m)
+        {
+            Raylib.UnloadMesh(m);
+            GpuResources.MeshFreed();
+        }
         mesh = null;
     }
 }

@@ -109,7 +109,11 @@ public sealed class StaticBatches : IDisposable
 
     private void Release()
     {
-        foreach (var b in batches) Raylib.UnloadMesh(b.Mesh);
+        foreach (var b in batches)
+        {
+            Raylib.UnloadMesh(b.Mesh);
+            GpuResources.MeshFreed();
+        }
         batches.Clear();
     }
 

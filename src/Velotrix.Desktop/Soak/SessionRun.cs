@@ -40,11 +40,19 @@ public sealed class SessionRun
     private int nextRaceSample = SampleRaces;
     private UIManager.UIType screen = UIManager.UIType.LoadingUI;
     private double menuSettledAt = double.MaxValue;
+    private double menuIdleLimit = double.MaxValue;
 
     /// <summary>Seconds the player waits on the menu each time it shows before its counts are noted (its entrance and the screens before it have played out).</summary>
     public const double MenuSettleSeconds = 2.5;
 
-    private readonly record struct Sample(double Minute, int Races, double RssMB, double HeapMB, int Objects, int Tweens, int Sequences, int RenderTargets);
+    /// <summary>
+    /// After a won stage the menu's entrance is longer (the rider walks along the map, the next stage unlocks, a
+    /// new season's map grows in): the counts wait for its sequences and tweens to end, up to this many seconds in
+    /// all, and are noted then whatever still runs.
+    /// </summary>
+    public const double MenuIdleLimitSeconds = 15;
+
+    private readonly record struct Sample(double Minute, int Races, double RssMB, double HeapMB, int Objects, int Tweens, int Sequences, int RenderTargets, int Meshes, int Textures);
     private readonly record struct MenuCounts(double Minute, int Races, int Objects, int Tweens, int Sequences, int RenderTargets);
 
     public SessionRun(float minutes, int seed, TextWriter output)
@@ -77,10 +85,11 @@ public sealed class SessionRun
             if (screen == UIManager.UIType.MainUI && UIManager.Instance != null && !races.Watch.Racing)
             {
                 menuSettledAt = clock.Elapsed.TotalSeconds + MenuSettleSeconds;
+                menuIdleLimit = clock.Elapsed.TotalSeconds + MenuIdleLimitSeconds;
                 player.Holding = true;
             }
         }
-        if (clock.Elapsed.TotalSeconds >= menuSettledAt)
+        if (clock.Elapsed.TotalSeconds >= menuSettledAt && (MenuIdle() || clock.Elapsed.TotalSeconds >= menuIdleLimit))
         {
             menuSettledAt = double.MaxValue;
             player.Holding = false;
@@ -107,23 +116,67 @@ public sealed class SessionRun
         }
     }
 
+    private static bool MenuIdle() => Tweens.ActiveCount == 0 && (SceneManager.ActiveScene?.RunningSequences ?? 0) == 0;
+
     private void NoteMenu()
     {
         var scene = SceneManager.ActiveScene;
         if (scene == null) return;
-        menuShows.Add(new MenuCounts(clock.Elapsed.TotalMinutes, races!.Finished, ObjectsBesideCourse(scene), Tweens.ActiveCount, scene.RunningSequences, RenderTargetBacking.Live));
+        var show = new MenuCounts(clock.Elapsed.TotalMinutes, races!.Finished, ObjectsBesideCourse(scene), Tweens.ActiveCount, scene.RunningSequences, RenderTargetBacking.Live);
+        menuShows.Add(show);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"session: menu {menuShows.Count} at minute {show.Minute:0.0}, {show.Races} races: objects {show.Objects}, tweens {show.Tweens}, sequences {show.Sequences}, render-targets {show.RenderTargets}, meshes {GpuResources.Meshes}, textures {GpuResources.Textures}"));
+        output.Flush();
+        if (Environment.GetEnvironmentVariable(TreeDumpVariable) is { Length: > 0 } folder) DumpTree(scene, folder, menuShows.Count);
     }
 
-    // The last race's course stays until the next one starts, and courses differ in size; the riders are dressed
-    // anew for each race, in looks of different sizes: the menu's own objects are the rest.
+    /// <summary>Names a folder that gets the scene's tree, one file per menu show, to compare shows that differ.</summary>
+    public const string TreeDumpVariable = "VELOTRIX_SESSION_TREES";
+
+    private static void DumpTree(Scene scene, string folder, int show)
+    {
+        Directory.CreateDirectory(folder);
+        using var file = new StreamWriter(Path.Combine(folder, $"menu-{show:000}.txt"));
+        var sequences = new List<string>();
+        scene.DescribeSequences(sequences);
+        foreach (var name in sequences) file.WriteLine("sequence " + name);
+        foreach (var root in scene.Roots) DumpNode(file, root.Transform, 0);
+    }
+
+    private static void DumpNode(TextWriter file, Transform t, int depth)
+    {
+        file.WriteLine($"{new string(' ', depth * 2)}{t.GameObject.Name} [{Scene.CountTree(t)}]{(t.GameObject.ActiveSelf ? "" : " (off)")}");
+        for (int i = 0; i < t.ChildCount; i++) DumpNode(file, t.GetChild(i), depth + 1);
+    }
+
+    // The last race's course, its scenery and its gems (the bonus and challenge courses' gem path and the gems
+    // pooled for it) stay until the next race starts, and courses, sceneries and gem paths differ in size; the
+    // riders are dressed anew for each race, in looks of different sizes: the menu's own objects are the rest.
     private static int ObjectsBesideCourse(Scene scene)
     {
         int count = scene.ObjectCount();
         var owner = GameManager.Instance;
         if (owner?.GetCurrentLevel() is { IsAlive: true } level) count -= Scene.CountTree(level.Transform);
+        if (SceneResManager.Instance?.BgObj is { IsDestroyed: false } scenery) count -= Scene.CountTree(scenery.Transform);
+        if (CoinManager.Instance is { IsAlive: true } gems) count -= Scene.CountTree(gems.Transform) - 1;
+        // The race's effects are a fixed set that moves between the pool, the riders who were handed one and the
+        // world (a ramp smoke switched off is left where it was to die out): counted as the riders are.
+        if (ParticleManager.Instance is { IsAlive: true } effects)
+        {
+            count -= Scene.CountTree(effects.Transform) - 1;
+            count -= LeftInTheWorld(effects.RampSmokeList) + LeftInTheWorld(effects.BikeSmokeList) + LeftInTheWorld(effects.HanFxList) + LeftInTheWorld(effects.ZipLineFx);
+        }
         if (owner != null)
             foreach (var rider in owner.players)
                 if (rider.IsAlive) count -= Scene.CountTree(rider.Transform);
+        return count;
+    }
+
+    private static int LeftInTheWorld(List<ParticleEmitter> handedOut)
+    {
+        int count = 0;
+        foreach (var fx in handedOut)
+            if (fx != null && fx.IsAlive && fx.Transform.Parent == null) count += Scene.CountTree(fx.Transform);
         return count;
     }
 
@@ -137,10 +190,13 @@ public sealed class SessionRun
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         double rss = self.WorkingSet64 / (1024.0 * 1024.0);
-        var sample = new Sample(minute, races!.Finished, rss, heap, scene != null ? ObjectsBesideCourse(scene) : 0, Tweens.ActiveCount, scene?.RunningSequences ?? 0, RenderTargetBacking.Live);
+        var sample = new Sample(minute, races!.Finished, rss, heap, scene != null ? ObjectsBesideCourse(scene) : 0, Tweens.ActiveCount, scene?.RunningSequences ?? 0, RenderTargetBacking.Live,
+            GpuResources.Meshes, GpuResources.Textures);
         samples.Add(sample);
+        double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+        string native = NativeHeap.Read() is var (used, free) ? string.Create(CultureInfo.InvariantCulture, $", native heap {used:0} MB used {free:0} MB free") : "";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"session: minute {minute:0.0}, {sample.Races} races, rss {rss:0} MB, heap {heap:0.0} MB, objects {sample.Objects}, tweens {sample.Tweens}, sequences {sample.Sequences}, render-targets {sample.RenderTargets}"));
+            $"session: minute {minute:0.0}, {sample.Races} races, rss {rss:0} MB, heap {heap:0.0} MB ({committed:0} MB committed), objects {sample.Objects}, tweens {sample.Tweens}, sequences {sample.Sequences}, render-targets {sample.RenderTargets}, meshes {sample.Meshes}, textures {sample.Textures}{native}"));
         output.Flush();
     }
 

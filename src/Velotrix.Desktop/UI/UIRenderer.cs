@@ -26,7 +26,7 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
     private readonly SpriteAtlas atlas;
     private readonly Texture2D atlasTexture;
     private readonly Stack<UIRect> clips = new();
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly TextureCache textures = new("UI texture not found", smooth: false);
     private readonly Dictionary<string, EColor> colours = new(StringComparer.Ordinal);
     private float pixelsPerUnit = 1f;
 
@@ -64,6 +64,7 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
             canvas.DrawList.Replay(canvas, this);
         }
         while (clips.Count > 0) PopClip();
+        textures.EndFrame();
     }
 
     public void DrawSprite(in UISpriteDraw sprite)
@@ -230,32 +231,13 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
                 new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
             return;
         }
-        if (texture.TexturePath != null && LoadTexture(texture.TexturePath) is { } tex)
+        if (texture.TexturePath != null && textures.Get(texture.TexturePath) is { } tex)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(src.X * tex.Width, src.Y * tex.Height, src.Width * tex.Width, src.Height * tex.Height),
                 new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
             return;
         }
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRaylib(Palette.Get(PaletteRoles.Disabled) * texture.Color));
-    }
-
-    private Texture2D? LoadTexture(string path)
-    {
-        if (textures.TryGetValue(path, out var known)) return known;
-        Texture2D? loaded = null;
-        try
-        {
-            string name = Path.HasExtension(path) ? path : path + ".png";
-            if (Resources.Exists(name))
-            {
-                var t = Raylib.LoadTexture(Resources.Resolve(name));
-                if (t.Id != 0) loaded = t;
-            }
-        }
-        catch (Exception e) when (e is ArgumentException or IOException) { }
-        if (loaded == null) Log.Warning($"UI texture not found: '{path}'");
-        textures[path] = loaded;
-        return loaded;
     }
 
     public void PushClip(UIRect windowRect)
@@ -299,7 +281,6 @@ public sealed class UIRenderer : IUIDrawer, IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(atlasTexture);
-        foreach (var t in textures.Values)
-            if (t is { } tex) Raylib.UnloadTexture(tex);
+        textures.Dispose();
     }
 }

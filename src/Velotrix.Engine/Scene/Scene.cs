@@ -44,6 +44,9 @@ public sealed class Scene
     /// <summary>Timed sequences running in the scene.</summary>
     public int RunningSequences => Coroutines.Count;
 
+    /// <summary>Adds a name for each running sequence (its owner's type and routine), for reports of what is still running.</summary>
+    public void DescribeSequences(List<string> into) => Coroutines.Describe(into);
+
     /// <summary>Every object of the scene, inactive ones included.</summary>
     public int ObjectCount()
     {

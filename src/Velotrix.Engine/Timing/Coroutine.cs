@@ -41,6 +41,13 @@ internal sealed class CoroutineScheduler
 
     public int Count => running.Count;
 
+    /// <summary>Names each unfinished sequence by its owner's type and the routine it is in now.</summary>
+    public void Describe(List<string> into)
+    {
+        foreach (var co in running)
+            if (!co.Finished) into.Add(co.Owner.GetType().Name + " " + (co.Stack.Count > 0 ? co.Stack.Peek().GetType().Name : "?"));
+    }
+
     public void Start(Coroutine co)
     {
         // The first segment runs at once, as a direct call would.

@@ -173,6 +173,13 @@ public sealed class BGItem : Behaviour
         return preview;
     }
 
+    /// <summary>The gallery closes: the card's scenery preview goes, and is made again at the next opening.</summary>
+    public void ReleasePreview()
+    {
+        DestroyPreview();
+        LastID = "";
+    }
+
     private void DestroyPreview()
     {
         if (BgObj is { IsDestroyed: false }) BgObj.Destroy();

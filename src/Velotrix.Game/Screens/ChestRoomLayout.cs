@@ -124,6 +124,7 @@ public static class ChestRoomLayout
         view.SlotOrigin = gridGo.Transform;
 
         room.BoxList.Add(BuildSlot(gridGo.Transform));
+        room.MakeSlots();
     }
 
     private static UIBoxItem BuildSlot(Transform grid)

@@ -52,19 +52,19 @@ public sealed class ChestRoomView : Behaviour
             cam.FieldOfView = CameraFieldOfView;
             cam.FarClip = CameraFarClip;
         }
-        if (ChestHolder == null || !ChestHolder.IsAlive)
+        if (ChestHolder == null || ChestHolder.Parent != rig.Transform)
         {
             var holder = GameObject.Create(HolderName, rig.Transform);
             ChestHolder = holder.Transform;
         }
     }
 
-    /// <summary>Puts a slot's chest anchor (made once) where the slot lies on the picture.</summary>
+    /// <summary>Puts a slot's chest anchor (made once per visit, on the visit's rig) where the slot lies on the picture.</summary>
     public void PlaceBoxPoint(UIBoxItem slot)
     {
         var cam = Preview?.curFakeObjRoot?.objCam;
         if (ChestHolder == null || cam == null) return;
-        if (slot.BoxPoint == null || !slot.BoxPoint.IsAlive)
+        if (slot.BoxPoint == null || slot.BoxPoint.Parent != ChestHolder)
         {
             var point = GameObject.Create("BoxPoint_" + slot.GameObject.Name, ChestHolder);
             slot.BoxPoint = point.Transform;

@@ -85,6 +85,8 @@ public sealed class UIBG : Behaviour
         parGrid.RepositionOnStart = false;
         gridContent = content.Transform;
         BgItemLists.Add(BGItem.Create(gridContent, 0, Depth + 3));
+        // A card per scene from the start, so that opening the gallery adds none.
+        if (DataManager.GetBgDataList() != null) MakeCards(ListedScenes().Count + 1);
 
         var barObject = GameObject.Create("ScrollBar", list.Transform);
         barObject.Transform.LocalPosition = new Vector3(ScrollBarX, 0f, 0f);
@@ -139,13 +141,7 @@ public sealed class UIBG : Behaviour
     {
         var scenes = ListedScenes();
         int needed = scenes.Count + 1;
-        while (BgItemLists.Count < needed && gridContent != null)
-        {
-            var card = BGItem.Create(gridContent, BgItemLists.Count, Depth + 3);
-            card.Transform.LocalPosition = Vector3.Zero;
-            card.Transform.LocalScale = Vector3.One;
-            BgItemLists.Add(card);
-        }
+        MakeCards(needed);
         for (int i = 0; i < BgItemLists.Count; i++)
         {
             var card = BgItemLists[i];
@@ -161,6 +157,17 @@ public sealed class UIBG : Behaviour
         parGrid?.Reposition();
         if (entry != null) StopCoroutine(entry);
         entry = StartCoroutine(PlayEntries(needed));
+    }
+
+    private void MakeCards(int needed)
+    {
+        while (BgItemLists.Count < needed && gridContent != null)
+        {
+            var card = BGItem.Create(gridContent, BgItemLists.Count, Depth + 3);
+            card.Transform.LocalPosition = Vector3.Zero;
+            card.Transform.LocalScale = Vector3.One;
+            BgItemLists.Add(card);
+        }
     }
 
     private IEnumerator PlayEntries(int count)
@@ -209,6 +216,7 @@ public sealed class UIBG : Behaviour
     {
         if (entry != null) StopCoroutine(entry);
         entry = null;
+        for (int i = 0; i < BgItemLists.Count; i++) BgItemLists[i].ReleasePreview();
         GameObject.SetActive(false);
     }
 

@@ -33,7 +33,7 @@ public sealed class UIBoxItem : Behaviour
 
     public bool mIsOpenFlag;
 
-    /// <summary>The chest model, made once.</summary>
+    /// <summary>The chest model, made once per visit of the room.</summary>
     public GameObject? curBox;
 
     /// <summary>The slot's number in the room.</summary>
@@ -53,13 +53,14 @@ public sealed class UIBoxItem : Behaviour
     /// <summary>The chest was opened in this visit.</summary>
     public bool IsOpenFlag => mIsOpenFlag;
 
-    /// <summary>Gets the slot ready for a visit: its chest made once and hidden, its prize hidden, no taps yet.</summary>
+    /// <summary>Gets the slot ready for a visit: its chest made (once per visit) and hidden, its prize hidden, no taps yet.</summary>
     public void InitItem(int index, Void_Int_Delegate callback)
     {
         CurIndex = index;
         OnClickitem = callback;
         openEnded = OnOpenEnded;
-        if (curBox == null && BoxPoint != null)
+        // The chests stand on the room's preview rig, which is made afresh for each visit.
+        if (BoxPoint != null && (curBox == null || curBox.IsDestroyed || curBox.Transform.Parent != BoxPoint))
         {
             curBox = Templates.Instantiate(BoxTemplate, BoxPoint);
             if (curBox != null)

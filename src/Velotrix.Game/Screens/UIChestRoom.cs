@@ -183,8 +183,28 @@ public sealed class UIChestRoom : Behaviour
 
     // ---- Chests ----
 
-    /// <summary>Makes the slots for the room's chests, readies them for the visit and drops the chests in.</summary>
+    /// <summary>Readies the slots for the visit and drops the chests in.</summary>
     public void InitBoxs()
+    {
+        if (BoxList.Count == 0) return;
+        MakeSlots();
+        GridParent?.Reposition();
+        ChestView?.Show(this);
+        for (int i = 0; i < BoxList.Count; i++)
+        {
+            var slot = BoxList[i];
+            bool used = i < BoxNum;
+            slot.GameObject.SetActive(used);
+            if (!used) continue;
+            ChestView?.PlaceBoxPoint(slot);
+            slot.InitItem(i, boxOpened);
+        }
+        StopSequence(ref boxesEntering);
+        boxesEntering = StartCoroutine(BoxesEnter());
+    }
+
+    /// <summary>Copies the first slot until there is one per chest; the room is built with them all, so a visit makes none.</summary>
+    public void MakeSlots()
     {
         if (BoxList.Count == 0) return;
         var template = BoxList[0];
@@ -203,19 +223,6 @@ public sealed class UIChestRoom : Behaviour
             slot.BindButton(template);
             BoxList.Add(slot);
         }
-        GridParent?.Reposition();
-        ChestView?.Show(this);
-        for (int i = 0; i < BoxList.Count; i++)
-        {
-            var slot = BoxList[i];
-            bool used = i < BoxNum;
-            slot.GameObject.SetActive(used);
-            if (!used) continue;
-            ChestView?.PlaceBoxPoint(slot);
-            slot.InitItem(i, boxOpened);
-        }
-        StopSequence(ref boxesEntering);
-        boxesEntering = StartCoroutine(BoxesEnter());
     }
 
     private IEnumerator BoxesEnter()

@@ -61,7 +61,7 @@ public sealed class UIFakeShow : Behaviour
 
     protected override void Awake() => ModelPic ??= GetComponent<UITexture>();
 
-    /// <summary>Sets the preview up at a view of w x h: the rig (made on first use) at its first depth, its texture on the widget.</summary>
+    /// <summary>Sets the preview up at a view of w x h: the rig (made for this show) at its first depth, its texture on the widget.</summary>
     public void InitView(int w, int h)
     {
         if (curFakeObjRoot == null || !curFakeObjRoot.IsAlive) curFakeObjRoot = CreateRig();
@@ -241,19 +241,30 @@ public sealed class UIFakeShow : Behaviour
         else player.SetRunState();
     }
 
-    /// <summary>Hides the preview: no spinning, rig hidden with its texture's pixels freed, riders given back to physics.</summary>
+    /// <summary>
+    /// Hides the preview: no spinning, riders given back to physics, and the rig let go with whatever the screen
+    /// left on it (a closed screen holds nothing; the next show makes a fresh rig).
+    /// </summary>
     public void DisableFake()
     {
         IsAutoRotate = false;
+        if (ModelPic != null) ModelPic.RenderTarget = null;
+        if (mainplayer != null && mainplayer.IsAlive)
+        {
+            // The race rider stands on the rig's mesh root while shown; it must not go with the rig.
+            if (curFakeObjRoot != null && mainplayer.Transform.IsChildOf(curFakeObjRoot.Transform)) mainplayer.Transform.SetParent(null, true);
+            if (mainplayer.rigid != null) mainplayer.rigid.IsKinematic = false;
+        }
+        mainplayer = null;
+        AutoTra = null;
+        ReleaseShownRider();
         if (curFakeObjRoot != null && curFakeObjRoot.IsAlive)
         {
             curFakeObjRoot.GameObject.SetActive(false);
-            curFakeObjRoot.ReleaseTexture();
+            curFakeObjRoot.GameObject.Destroy();
         }
-        if (ModelPic != null) ModelPic.RenderTarget = null;
-        if (mainplayer != null && mainplayer.IsAlive && mainplayer.rigid != null) mainplayer.rigid.IsKinematic = false;
-        mainplayer = null;
-        ReleaseShownRider();
+        curFakeObjRoot = null;
+        projection = null;
     }
 
     protected override void OnDestroy()

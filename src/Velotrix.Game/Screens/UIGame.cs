@@ -107,6 +107,8 @@ public sealed class UIGame : Behaviour
         ItemGrid.CellWidth = uirankitem.RowSize.X;
         ItemGrid.CellHeight = RowSpacing;
         for (int i = 0; i < BuiltRows; i++) RankItemList.Add(uirankitem.Create(corner.Transform, string.Format(CultureInfo.InvariantCulture, RankItemFormat, i)));
+        // A row for every rider of the largest field, so that no race adds rows to the screen.
+        GrowRankRows(GameManager.BattleRoyaleRiders, corner.Transform);
     }
 
     private void BuildCountdown(Transform root)
@@ -270,7 +272,19 @@ public sealed class UIGame : Behaviour
         _players.Clear();
         race?.GetActivePlayers(_players);
         int n = race?.activePlayerCount ?? _players.Count;
-        var grid = ItemGrid != null ? ItemGrid.Transform : Transform;
+        GrowRankRows(n, ItemGrid != null ? ItemGrid.Transform : Transform);
+        for (int i = 0; i < RankItemList.Count; i++)
+        {
+            var row = RankItemList[i];
+            bool used = i < n && i < _players.Count;
+            row.GameObject.SetActive(used);
+            if (used) row.ResetInfo(_players[i], i);
+        }
+        ItemGrid?.Reposition();
+    }
+
+    private void GrowRankRows(int n, Transform grid)
+    {
         while (RankItemList.Count < n && RankItemList.Count > 0)
         {
             // The k-th clone copies row k: rows 0, 1, ... in turn.
@@ -282,14 +296,6 @@ public sealed class UIGame : Behaviour
             clone.Transform.LocalRotation = Quaternion.Identity;
             RankItemList.Add(clone.GetComponent<uirankitem>()!);
         }
-        for (int i = 0; i < RankItemList.Count; i++)
-        {
-            var row = RankItemList[i];
-            bool used = i < n && i < _players.Count;
-            row.GameObject.SetActive(used);
-            if (used) row.ResetInfo(_players[i], i);
-        }
-        ItemGrid?.Reposition();
     }
 
     // ---- Countdown ----

@@ -131,6 +131,8 @@ public sealed class UIMenu : Behaviour
         BindMapScrollBar();
 
         CameraController.Instance?.SetCamClearFlags(false);
+        // A race left by a screen that does not end the winner's close-up would keep the camera gliding under the menu.
+        CameraController.Instance?.StopWinCam();
         SceneResManager.Instance?.HideSceneOther();
         CoinManager.Instance?.ClearCoin();
 

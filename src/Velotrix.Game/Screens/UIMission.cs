@@ -160,6 +160,8 @@ public sealed class UIMission : Behaviour
         parGrid.RepositionOnStart = false;
         listContent = content.Transform;
         LineItemLists.Add(MissionLineItem.Create(listContent, string.Format(CultureInfo.InvariantCulture, LineNameFormat, 0), Depth + 3, this));
+        // A line per mission from the start (when the tables are loaded), so that opening the list adds nothing.
+        MakeLines();
 
         var barObject = GameObject.Create("ScrollBar", bottom.Transform);
         barObject.Transform.LocalPosition = new Vector3(ScrollBarX, 0f, 0f);
@@ -205,6 +207,10 @@ public sealed class UIMission : Behaviour
     {
         if (appear != null) StopCoroutine(appear);
         appear = null;
+        // The target's scenery preview is made for each opening.
+        if (BgObj is { IsDestroyed: false }) Destroy(BgObj);
+        BgObj = null;
+        LastID = "";
         GameObject.SetActive(false);
     }
 
@@ -220,11 +226,7 @@ public sealed class UIMission : Behaviour
     /// <summary>One line per mission, in the screen's order, each appearing in turn.</summary>
     public void UpdateMissionInfo()
     {
-        missionDataList ??= DataManager.GetMissionDataList();
-        if (missionDataList == null || listContent == null) return;
-        while (LineItemLists.Count < missionDataList.Count)
-            LineItemLists.Add(MissionLineItem.Create(listContent,
-                string.Format(CultureInfo.InvariantCulture, LineNameFormat, LineItemLists.Count), Depth + 3, this));
+        if (!MakeLines()) return;
         SortMission();
         for (int i = 0; i < LineItemLists.Count; i++)
         {
@@ -235,6 +237,16 @@ public sealed class UIMission : Behaviour
         }
         if (appear != null) StopCoroutine(appear);
         appear = StartCoroutine(AppearLines());
+    }
+
+    private bool MakeLines()
+    {
+        missionDataList ??= DataManager.GetMissionDataList();
+        if (missionDataList == null || listContent == null) return false;
+        while (LineItemLists.Count < missionDataList.Count)
+            LineItemLists.Add(MissionLineItem.Create(listContent,
+                string.Format(CultureInfo.InvariantCulture, LineNameFormat, LineItemLists.Count), Depth + 3, this));
+        return true;
     }
 
     private IEnumerator AppearLines()

@@ -165,6 +165,7 @@ public sealed class UISetting : Behaviour
         UpdateFlag(MotionFlag, MotionState);
         SettingsPage?.SetActive(true);
         CreditsPage?.SetActive(false);
+        ReleaseNotices();
         Popup.PlayForward();
     }
 
@@ -237,6 +238,15 @@ public sealed class UISetting : Behaviour
         AudioManager.Instance?.PlayButtonSound(2);
         CreditsPage!.SetActive(false);
         SettingsPage?.SetActive(true);
+        ReleaseNotices();
+    }
+
+    // The notices are long and seldom read: made when the page opens, let go when it closes.
+    private void ReleaseNotices()
+    {
+        foreach (var label in noticeLabels)
+            if (label.IsAlive) label.GameObject.Destroy();
+        noticeLabels.Clear();
     }
 
     /// <summary>The notices' labels, headings and paragraphs in reading order.</summary>

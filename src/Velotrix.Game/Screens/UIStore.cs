@@ -137,6 +137,7 @@ public sealed class UIStore : Behaviour
         var store = root.AddComponent<UIStore>();
         StoreLayout.Build(store, root.Transform);
         if (store.PageGrid != null) store.PageGrid.PageChanged += store.pageSettled;
+        store.PrepareTabs();
         root.SetActive(false);
         return store;
     }
@@ -401,6 +402,18 @@ public sealed class UIStore : Behaviour
 
     // Whether the far page of each tab was told in the log: once per store, not at every opening of the tab.
     private readonly bool[] farPageTold = new bool[Enum.GetValues<ShopPage.PageType>().Length];
+
+    /// <summary>
+    /// Builds the pages and cells of every tab with the screen (when the tables are loaded), so that opening the
+    /// store or one of its tabs adds nothing to the scene.
+    /// </summary>
+    private void PrepareTabs()
+    {
+        if (DataManager.GetCharacterDataList() == null || DataManager.GetBikeDataList() == null || DataManager.GetTricksDataList() == null) return;
+        BuildPages(ShopPage.PageType.Character);
+        BuildPages(ShopPage.PageType.Bike);
+        BuildPages(ShopPage.PageType.Tricks);
+    }
 
     private void BuildPages(ShopPage.PageType type)
     {

@@ -87,10 +87,10 @@ public sealed class MatchmakingTests
 
         Assert.True(bed.RunUntil(() => done, 400));
         Assert.All(players, p => Assert.False(p.HeadInfo!.IsNameShown));
-        // Closing gives every preview up: rigs hidden, nothing shown on the widgets.
+        // Closing gives every preview up: rigs let go, nothing shown on the widgets.
         Assert.All(slots, s =>
         {
-            Assert.False(s.fakeobj!.curFakeObjRoot!.GameObject.ActiveSelf);
+            Assert.Null(s.fakeobj!.curFakeObjRoot);
             Assert.Null(s.fakeobj.ModelPic!.RenderTarget);
             Assert.Null(s.fakeobj.ShownRider);
         });

@@ -71,10 +71,11 @@ public sealed class PreviewTests
     }
 
     [Fact]
-    public void ARigMakesItsTextureOnceAtTheFirstSizeAndFreesItsPixelsWhenHidden()
+    public void ARigDrawsIntoItsOwnTextureAndGoesWithEverythingOnItWhenHidden()
     {
         using var bed = RaceBed.Boot();
         var show = UIFakeShow.Create("Preview", Canvas, Vector2.Zero, 0);
+        int objects = bed.Game.Scene.ObjectCount();
         show.InitView(200, 300);
         var rig = show.curFakeObjRoot!;
         var texture = rig.ModelPic!;
@@ -84,19 +85,33 @@ public sealed class PreviewTests
         Assert.Equal(24, texture.DepthBits);
         Assert.False(texture.UseMipMaps);
 
+        // The player's rider stands on the rig while shown, and a screen's model too: hiding keeps the rider and
+        // lets the rig go with the model, so a closed screen leaves nothing behind in the scene.
+        show.ShowMainPlayer(true);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(rig.PlayerSkin!, false);
         var released = new Backing();
         texture.Backing = released;
         show.DisableFake();
+        bed.Step(1);
         Assert.True(released.Disposed);
-        Assert.False(rig.GameObject.ActiveSelf);
+        Assert.True(rig.GameObject.IsDestroyed);
+        Assert.True(model.IsDestroyed);
+        Assert.True(bed.Player.IsAlive);
+        Assert.Null(bed.Player.Transform.Parent);
+        Assert.False(bed.Player.rigid!.IsKinematic);
+        Assert.Null(show.curFakeObjRoot);
         Assert.Null(show.ModelPic.RenderTarget);
 
         show.InitView(500, 500);
-        Assert.Same(rig, show.curFakeObjRoot);
-        Assert.Same(texture, rig.ModelPic);
-        Assert.Equal((200, 300), (texture.Width, texture.Height));
+        var again = show.curFakeObjRoot!;
+        Assert.NotSame(rig, again);
+        Assert.Equal((500, 500), (again.ModelPic!.Width, again.ModelPic.Height));
         Assert.Equal(new Vector2(500, 500), show.ModelPic.Size);
-        Assert.Single(bed.Game.Scene.FindObjectsOfType<FakePlayerItem>(true).Where(r => r == rig));
+        Assert.Single(bed.Game.Scene.FindObjectsOfType<FakePlayerItem>(true), r => r == again);
+        show.DisableFake();
+        bed.Step(1);
+        Assert.Equal(objects, bed.Game.Scene.ObjectCount());
     }
 
     private sealed class Backing : IDisposable
@@ -167,6 +182,6 @@ public sealed class PreviewTests
         Assert.NotSame(first, item.PlayerFakeObj);
         item.CloseItem();
         Assert.Null(item.PlayerFakeObj);
-        Assert.False(item.FakeObj.curFakeObjRoot.GameObject.ActiveSelf);
+        Assert.Null(item.FakeObj.curFakeObjRoot);
     }
 }

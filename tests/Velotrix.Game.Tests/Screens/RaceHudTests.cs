@@ -10,10 +10,11 @@ public sealed class RaceHudTests
     private static UIGame Hud => UIManager.Instance!.uigame!;
 
     [Fact]
-    public void AnEliminationOfThreeClonesRowZeroOnceAndListsEveryRider()
+    public void TheHudIsBuiltWithARowPerRiderOfAnEliminationAndListsEveryRider()
     {
         using var bed = RaceBed.Boot();
-        Assert.Equal(UIGame.BuiltRows, Hud.RankItemList.Count);
+        // Row 0 is copied for the third rider when the screen is built, so no race adds rows.
+        Assert.Equal(GameManager.BattleRoyaleRiders, Hud.RankItemList.Count);
         bed.Owner.StartSearching();
         bed.Owner.StartGame();
         Hud.ShowUI();
@@ -21,7 +22,7 @@ public sealed class RaceHudTests
         Assert.Equal("RankItem02", Hud.RankItemList[2].GameObject.Name);
         Assert.Equal(new[] { 1, 2, 3 }, Hud.RankItemList.Select(r => int.Parse(r.RankLabel!.Text)));
         Assert.Equal(bed.Owner.players, Hud.RankItemList.Select(r => r.Shown));
-        // Rows persist: a second race clones nothing more.
+        // A second race clones nothing more.
         Hud.ShowUI();
         Assert.Equal(3, Hud.RankItemList.Count);
     }
