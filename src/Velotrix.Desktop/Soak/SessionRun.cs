@@ -152,7 +152,7 @@ public sealed class SessionRun
     // The last race's course, its scenery and its gems (the bonus and challenge courses' gem path and the gems
     // pooled for it) stay until the next race starts, and courses, sceneries and gem paths differ in size; the
     // riders are dressed anew for each race, in looks of different sizes: the menu's own objects are the rest.
-    private static int ObjectsBesideCourse(Scene scene)
+    internal static int ObjectsBesideCourse(Scene scene)
     {
         int count = scene.ObjectCount();
         var owner = GameManager.Instance;

@@ -1,3 +1,4 @@
+using Velotrix.Desktop;
 using Velotrix.Engine;
 using Velotrix.Game;
 using Xunit;
@@ -6,13 +7,14 @@ namespace Velotrix.Game.Tests.Screens;
 
 /// <summary>
 /// The menu's scene over a long session: a screen opened from the menu and closed again leaves the scene as it
-/// was, so a player who has visited every screen for an hour comes back to the same menu as at the first visit.
+/// was, so a player who has visited every screen for an hour comes back to the same menu as at the first visit
+/// (counted as the long session counts it: the last course ridden and its riders stay until the next race).
 /// </summary>
 public sealed class MenuSceneTests
 {
     private static UIManager Screens => UIManager.Instance!;
 
-    public static TheoryData<string> Visits => new() { "store", "store tabs", "missions", "gallery", "settings", "credits", "chest room" };
+    public static TheoryData<string> Visits => new() { "store", "store tabs", "missions", "gallery", "settings", "credits", "chest room", "practice ride" };
 
     [Theory]
     [MemberData(nameof(Visits))]
@@ -21,13 +23,13 @@ public sealed class MenuSceneTests
         using var bed = MenuBed.Boot();
         bed.ShowMenu();
         var scene = bed.Game.Scene;
-        var before = (scene.ObjectCount(), scene.RunningSequences, Tweens.ActiveCount);
+        var before = (SessionRun.ObjectsBesideCourse(scene), scene.RunningSequences, Tweens.ActiveCount);
         for (int round = 0; round < 2; round++)
         {
             Visit(bed, visit);
             bed.Step(90);
             Assert.Equal(UIManager.UIType.MainUI, UIManager.CurrentUIType);
-            Assert.Equal(before, (scene.ObjectCount(), scene.RunningSequences, Tweens.ActiveCount));
+            Assert.Equal(before, (SessionRun.ObjectsBesideCourse(scene), scene.RunningSequences, Tweens.ActiveCount));
         }
     }
 
@@ -84,6 +86,15 @@ public sealed class MenuSceneTests
                     bed.Step(30);
                 }
                 Screens.uisetting!.OnClickCloseBtn();
+                break;
+            case "practice ride":
+                bed.Menu.OnClickPractice();
+                bed.Step(30);
+                PracticeManager.Instance!.Ride("level_1");
+                bed.Step(240);
+                PracticeManager.Instance.LeaveToList();
+                bed.Step(30);
+                Screens.uipractice!.OnClickBackBtn();
                 break;
             case "chest room":
                 PlayerPrefsManager.SetKeyNum(3);

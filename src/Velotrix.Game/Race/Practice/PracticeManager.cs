@@ -91,7 +91,7 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
             // The race owner has said on the menu that the course cannot be loaded; nothing of practice stays up.
             Course = null;
             PauseMissions(false);
-            Ghost?.Clear();
+            LetGhostGo();
             screens?.uipracticeride?.CloseUI();
             return;
         }
@@ -216,7 +216,7 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
         IsRiding = false;
         recording = null;
         StopLapEnd();
-        Ghost?.Clear();
+        LetGhostGo();
         var race = GameManager.Instance;
         if (Course != null && race != null)
         {
@@ -230,6 +230,14 @@ public sealed class PracticeManager : SceneSingleton<PracticeManager>
         screens?.uipracticeride?.CloseUI();
         screens?.uigame?.CloseUI();
         AudioManager.Instance?.PlayMenuMusic();
+    }
+
+    // The ghost is made for a stay on a course and goes with it, so the menu comes back to the same scene after
+    // practice as before it (the ghost is dressed in the lap's looks, whose size differs by character).
+    private void LetGhostGo()
+    {
+        if (Ghost != null && Ghost.IsAlive) Ghost.GameObject.Destroy();
+        Ghost = null;
     }
 
     private void StopLapEnd()
