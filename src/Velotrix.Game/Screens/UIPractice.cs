@@ -34,7 +34,7 @@ public sealed class UIPractice : Behaviour
     /// <summary>The courses listed, in the order of the rows.</summary>
     public readonly List<PracticeCourses.Entry> Courses = new();
 
-    /// <summary>One row per listed course (more are built as more courses are raced).</summary>
+    /// <summary>One row per course the list can hold (built with the screen, so racing more courses adds nothing to the scene).</summary>
     public readonly List<GameObject> Rows = new();
 
     public UILabel? EmptyLabel;
@@ -74,6 +74,12 @@ public sealed class UIPractice : Behaviour
         EmptyLabel.WrapWidth = EmptyWrap;
         EmptyLabel.Color = Color.Hex(GamePalette.Ink);
         EmptyLabel.GameObject.SetActive(false);
+        for (int i = 0; i < SeasonRules.Table.Count; i++)
+        {
+            var row = BuildRow(i);
+            row.SetActive(false);
+            Rows.Add(row);
+        }
     }
 
     private GameObject BuildRow(int index)
