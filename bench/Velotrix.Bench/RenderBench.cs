@@ -226,6 +226,7 @@ public static class RenderBench
                     break;
                 case DrawRecording.StepKind.EndCamera: SceneRenderer.EndCamera(); break;
                 case DrawRecording.StepKind.DepthWrites: SceneRenderer.DepthWrites(s.On); break;
+                case DrawRecording.StepKind.Blending: SceneRenderer.Blending(s.On); break;
                 case DrawRecording.StepKind.Mesh:
                     shader.SetTint(s.Tint);
                     shader.SetGlow(s.Glow, s.GlowColor);

@@ -21,6 +21,8 @@ public sealed class DrawRecording
         SolidColor,
         ClearDepth,
         DepthWrites,
+        /// <summary>Colour blending turned on or off (<see cref="Step.On"/>).</summary>
+        Blending,
         Mesh,
         /// <summary>The particle quads <see cref="Step.First"/> .. + <see cref="Step.Count"/> of <see cref="Quads"/>.</summary>
         Particles,

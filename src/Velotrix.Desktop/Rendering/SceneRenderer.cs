@@ -159,11 +159,17 @@ public sealed class SceneRenderer : IDisposable
             Matrix = projection, View = view, Target = target,
         });
 
+        // Solid geometry replaces what lies under it: blending it would read every covered sample back only to keep
+        // none of it, which the software renderer pays per sample.
+        SetBlending(false);
         DrawStatics(cam, translucentPass: false);
         var (solid, seeThrough) = BatchesOf(cameraIndex);
         GatherMoving(cam, solid, seeThrough);
         DrawBatch(solid);
+        bool opaqueSky = skyBehind && SkyTop.A >= 1f && SkyBottom.A >= 1f;
+        if (!opaqueSky) SetBlending(true);
         if (skyBehind) SkyBehind(area, projection);
+        if (opaqueSky) SetBlending(true);
         DrawCalls += pictures.Draw(cam);
         SetDepthWrites(false);
         DrawStatics(cam, translucentPass: true);
@@ -200,6 +206,20 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         else Rlgl.DisableDepthMask();
+    }
+
+    /// <summary>Colour blending on (see-through geometry, pictures, particles, the HUD) or off (what is wholly opaque).</summary>
+    public static void Blending(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
+    private void SetBlending(bool on)
+    {
+        Blending(on);
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.Blending, On = on });
     }
 
     private void SetDepthWrites(bool on)
