@@ -9,7 +9,7 @@ namespace Velotrix.Bench;
 /// Bytes a race frame allocates on the main thread, after warm-up, in a 720 x 1280 window with the HUD up: the scene
 /// renderer's draw, the UI's draw and the game step (what the physics library allocates inside its own step told
 /// apart). Rides every season course in the meadow and the render bench's races. Prints one "race-allocs" line per
-/// race. With VELOTRIX_ALLOC_DETAIL set, it also names the UI draws that allocated, largest first.
+/// race (VELOTRIX_ALLOC_COURSE=level_3 rides that course alone). With VELOTRIX_ALLOC_DETAIL set, it also names the UI draws that allocated, largest first.
 /// </summary>
 public static class RaceAllocBench
 {
@@ -37,7 +37,9 @@ public static class RaceAllocBench
         foreach (var race in RenderBench.Races) races.Add(race);
         for (int level = 1; level <= SeasonCourses; level++)
             if (!races.Contains(("level_" + level, "1"))) races.Add(("level_" + level, "1"));
-        foreach (var (course, scene) in races) RunCourse(course, scene, fonts, ui, detail);
+        string? only = Environment.GetEnvironmentVariable("VELOTRIX_ALLOC_COURSE");
+        foreach (var (course, scene) in races)
+            if (only == null || only == course) RunCourse(course, scene, fonts, ui, detail);
         ui.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
