@@ -100,7 +100,7 @@ public static class RaceAllocBench
             if (probe != null) probe.Draw();
             Raylib.EndDrawing();
             if (detail && f >= WarmupFrames && (afterScene - beforeScene > 0 || afterUi - afterScene > 0 || (afterStep - before) - (physics.SolverAllocatedBytes - solverBefore) > 0) && shown++ < DetailLines * 3)
-                Console.WriteLine($"  frame {f}: scene {afterScene - beforeScene} B, UI {afterUi - afterScene} B, step {(afterStep - before) - (physics.SolverAllocatedBytes - solverBefore)} B");
+                Console.WriteLine($"  frame {f}: scene {afterScene - beforeScene} B ({renderer.CachedShapes} shapes cached), UI {afterUi - afterScene} B, step {(afterStep - before) - (physics.SolverAllocatedBytes - solverBefore)} B");
             sceneBytes += afterScene - beforeScene;
             uiBytes += afterUi - afterScene;
             frames++;
