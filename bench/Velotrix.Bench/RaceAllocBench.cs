@@ -6,10 +6,12 @@ using Velotrix.Game;
 namespace Velotrix.Bench;
 
 /// <summary>
-/// Bytes a race frame allocates on the main thread, after warm-up, in a 720 x 1280 window with the HUD up: the scene
-/// renderer's draw, the UI's draw and the game step (what the physics library allocates inside its own step told
-/// apart). Rides every season course in the meadow and the render bench's races. Prints one "race-allocs" line per
-/// race (VELOTRIX_ALLOC_COURSE=level_3 rides that course alone). With VELOTRIX_ALLOC_DETAIL set, it also names the UI draws that allocated, largest first.
+/// Bytes a race frame allocates on the main thread in a 720 x 1280 window with the HUD up: the scene renderer's draw,
+/// the UI's draw and the game step (what the physics library allocates inside its own step told apart). Rides every
+/// season course in the meadow and the render bench's races until the race ends. The warm-up is short on purpose: a
+/// buffer or cache that first grows mid-race is what a player's first race meets, so it counts. Prints one
+/// "race-allocs" line per race (VELOTRIX_ALLOC_COURSE=level_3 rides that course alone). With VELOTRIX_ALLOC_DETAIL
+/// set it also lists the first frames that allocated and names the UI draws that did, largest first.
 /// </summary>
 public static class RaceAllocBench
 {
@@ -86,6 +88,8 @@ public static class RaceAllocBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
             long afterStep = GC.GetAllocatedBytesForCurrentThread();
+            // The step that ends the race opens the results: that is no race frame.
+            if (GameManager.Instance?.currentLevel is not { isGamePlaying: true }) break;
             // The step may have changed scenes; the physics of the scene it started in did the solving.
             solverBytes += physics.SolverAllocatedBytes - solverBefore;
             stepBytes += afterStep - before;
