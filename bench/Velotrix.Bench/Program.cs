@@ -14,6 +14,7 @@ public static class Program
         ("rider", RiderBench.Run),
         ("standings", StandingsBench.Run),
         ("render", RenderBench.Run),
+        ("race-allocs", RaceAllocBench.Run),
         ("menu", MenuBench.Run),
         ("gem-flight", GemFlightBench.Run),
         ("challenge-frame", ChallengeFrameBench.Run),

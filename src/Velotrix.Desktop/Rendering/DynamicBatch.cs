@@ -75,7 +75,9 @@ public sealed class DynamicBatch : IDisposable
 
     private sealed class Chunk
     {
-        private const int StartCapacity = 8192;
+        // Room for the moving corners of a season course's busiest stretch, so no race frame grows the arrays (a
+        // growth mid-race allocates more than half a megabyte at once).
+        private const int StartCapacity = 16384;
 
         private Vector3[] positions = new Vector3[StartCapacity];
         private Vector3[] normals = new Vector3[StartCapacity];

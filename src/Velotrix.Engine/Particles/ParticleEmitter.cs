@@ -111,6 +111,12 @@ public sealed class ParticleEmitter : Behaviour
 
     protected override void Awake() => EnsureCapacity();
 
+    /// <summary>
+    /// Makes the particle buffer and the random source now, so an effect kept waiting inactive in a pool allocates
+    /// nothing when the race first plays it (it takes its seed now, in the order the pool reserves).
+    /// </summary>
+    public void Reserve() => EnsureCapacity();
+
     protected override void OnEnable()
     {
         ParticleRegistry.Add(this);

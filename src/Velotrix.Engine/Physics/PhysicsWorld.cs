@@ -230,13 +230,21 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Benchmarks measure our own per-step work alone by leaving out the solver.</summary>
     internal bool SkipSolverForBenchmark;
 
+    /// <summary>Bytes the physics library allocated on this thread in its steps so far (benchmarks tell ours apart from it).</summary>
+    internal long SolverAllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         if (disposed) return;
         world.Gravity = ToAether(Physics.Gravity);
         SyncFromScene();
         beginVelocities.Clear();
-        if (!SkipSolverForBenchmark) world.Step(dt);
+        if (!SkipSolverForBenchmark)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(dt);
+            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         WriteBack();
         stamp++;
         if (attachedStale) CollectAttached();

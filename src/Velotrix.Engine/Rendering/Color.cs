@@ -29,7 +29,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParseHex(string? text, out Color color)
     {
         color = default;
-        if (text == null) return false;
+        return text != null && TryParseHex(text.AsSpan(), out color);
+    }
+
+    /// <summary>Parses "RRGGBB" or "RRGGBBAA", with or without a leading '#', from part of a text (colour markup inside a label).</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
         var s = text.StartsWith('#') ? text[1..] : text;
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
@@ -40,6 +46,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color Hex(string text) =>
         TryParseHex(text, out var c) ? c : throw new FormatException($"'{text}' is not a colour (RRGGBB or RRGGBBAA)");
+
+    public static Color Hex(ReadOnlySpan<char> text) =>
+        TryParseHex(text, out var c) ? c : throw new FormatException($"'{text.ToString()}' is not a colour (RRGGBB or RRGGBBAA)");
 
     /// <summary>"RRGGBB" of the colour (alpha left out), as colour markup writes it.</summary>
     public string ToHex() => $"{To255(R):X2}{To255(G):X2}{To255(B):X2}";

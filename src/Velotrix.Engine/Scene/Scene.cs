@@ -12,6 +12,8 @@ public sealed class Scene
 
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> pendingStart = new();
+    // The batch being started, kept between frames so an effect woken mid-race starts without allocating.
+    private readonly List<Behaviour> starting = new();
     private readonly BehaviourList fixedList = new();
     private readonly BehaviourList frameList = new();
     private readonly BehaviourList lateList = new();
@@ -146,15 +148,18 @@ public sealed class Scene
         int guard = 0;
         while (pendingStart.Count > 0 && guard++ < 16)
         {
-            var batch = pendingStart.ToArray();
+            starting.Clear();
+            starting.AddRange(pendingStart);
             pendingStart.Clear();
-            foreach (var b in batch)
+            for (int i = 0; i < starting.Count; i++)
             {
+                var b = starting[i];
                 if (b.Started || !b.Registered || b.IsDestroyed) continue;
                 b.CallStart();
                 if (b.Registered && !b.IsDestroyed) AddToLists(b);
             }
         }
+        starting.Clear();
     }
 
     internal void RunFixedUpdate() => Run(fixedList, static b => b.CallFixedUpdate());

@@ -57,7 +57,7 @@ public static class UIText
                 if (codeLength > 0)
                 {
                     CloseSpan(plain, spans, ref spanStart, stack, depth);
-                    var colour = Color.Hex(markup.Substring(i + 1, codeLength - 2));
+                    var colour = Color.Hex(markup.AsSpan(i + 1, codeLength - 2));
                     if (depth < MaxNesting) stack[depth++] = colour;
                     else stack[MaxNesting - 1] = colour;
                     i += codeLength;

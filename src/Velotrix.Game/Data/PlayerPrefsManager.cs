@@ -29,6 +29,9 @@ public static class PlayerPrefsManager
     private const string KeyStatePrefix = "KeyState_";
     private const string MissionValuePrefix = "missionvalue";
     private const string MissionStatePrefix = "missionstate";
+
+    // A wall jump saves its mission count at once, mid-race: its key is made once, not on every jump.
+    private static readonly string[] missionValueKeys = KeysFor(MissionValuePrefix, Enum.GetValues<MISSIONTYPE>().Length);
     private const string BgStatePrefix = "BGState";
     private const string BgUseStatePrefix = "BGUseState";
 
@@ -211,11 +214,14 @@ public static class PlayerPrefsManager
     /// <summary>Saved counter of a mission type.</summary>
     public static int GetMissionValue(MISSIONTYPE id) => GetMissionValue((int)id);
 
-    public static int GetMissionValue(int id) => ReadInt(MissionValuePrefix + Number(id), 0);
+    public static int GetMissionValue(int id) => ReadInt(MissionValueKey(id), 0);
 
     public static void SetMissionValue(MISSIONTYPE id, int value) => SetMissionValue((int)id, value);
 
-    public static void SetMissionValue(int id, int value) => WriteInt(MissionValuePrefix + Number(id), value);
+    public static void SetMissionValue(int id, int value) => WriteInt(MissionValueKey(id), value);
+
+    private static string MissionValueKey(int id) =>
+        id >= 0 && id < missionValueKeys.Length ? missionValueKeys[id] : MissionValuePrefix + Number(id);
 
     /// <summary>Stars claimed of a mission type.</summary>
     public static int GetMissionState(MISSIONTYPE id) => GetMissionState((int)id);
@@ -482,6 +488,13 @@ public static class PlayerPrefsManager
     private static void WriteInt(string key, int value) => SavedStore.WriteInt(key, value);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] KeysFor(string prefix, int count)
+    {
+        var keys = new string[count];
+        for (int i = 0; i < count; i++) keys[i] = prefix + Number(i);
+        return keys;
+    }
 
     /// <summary>Forgets every cache, as at a fresh launch.</summary>
     internal static void ResetCaches() => caches.ForgetAll();

@@ -77,6 +77,8 @@ public sealed class UIGame : Behaviour
     public Vector3 DiamondAnchor;
 
     private UISprite? eliminateBg;
+    // The notice's text per rider name: the last place changes hands often in a race, its text is made once a name.
+    private readonly Dictionary<string, string> eliminateTexts = new(StringComparer.Ordinal);
     private UILabel? readyShadow;
     private UILabel? timeShadow;
     private Action<bool>? coinPulseEnded;
@@ -372,7 +374,12 @@ public sealed class UIGame : Behaviour
         if (eliminateObj == null || eliminateLabel == null) return;
         if (playerName == lastEliminateName && eliminateObj.ActiveSelf) return;
         lastEliminateName = playerName;
-        eliminateLabel.Text = string.Format(CultureInfo.InvariantCulture, EliminateFormat, UIText.Escape(playerName));
+        if (!eliminateTexts.TryGetValue(playerName, out var text))
+        {
+            text = string.Format(CultureInfo.InvariantCulture, EliminateFormat, UIText.Escape(playerName));
+            eliminateTexts[playerName] = text;
+        }
+        eliminateLabel.Text = text;
         // The strip hugs its text: it stays up most of a race, so it should hide as little of the course as it can.
         if (eliminateBg != null) eliminateBg.Size = new Vector2(eliminateLabel.Size.X + NoticePadding * 2f, NoticeHeight);
         eliminateObj.SetActive(true);

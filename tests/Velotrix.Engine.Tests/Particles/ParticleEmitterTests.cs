@@ -196,6 +196,37 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void APooledEffectReservedWhileInactivePlaysForTheFirstTimeWithoutAllocating()
+    {
+        // A pool of effects waiting inactive, as a race keeps its jump puffs and landing dust.
+        var pool = new List<ParticleEmitter>();
+        for (int i = 0; i < 4; i++)
+        {
+            var fx = MakeEmitter("puff" + i, active: false);
+            fx.maxParticles = 64;
+            fx.burstCount = 6;
+            fx.looping = false;
+            fx.Reserve();
+            pool.Add(fx);
+        }
+        // The scene's own lists have grown to size, as they have by the middle of a race.
+        var others = new List<ParticleEmitter>();
+        for (int i = 0; i < 8; i++) others.Add(MakeEmitter("other" + i));
+        for (int i = 0; i < 10; i++) GameLoop.Frame(1f / 60f);
+        foreach (var fx in others) fx.GameObject.SetActive(false);
+        GameLoop.Frame(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < pool.Count; i++)
+        {
+            // Waking, enabling and the first start of each puff, then a few frames of it.
+            pool[i].Play();
+            for (int f = 0; f < 5; f++) GameLoop.Frame(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(pool, fx => Assert.True(fx.ParticleCount > 0));
+    }
+
+    [Fact]
     public void AnEmitterWokenAgainAfterGoingIdleOrBeingSwitchedOffAgesItsParticlesOnceAFrame()
     {
         var fx = MakeEmitter("fx");

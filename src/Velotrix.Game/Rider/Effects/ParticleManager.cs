@@ -56,7 +56,21 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
     private float dieTimer;
     private Coroutine? successRoutine;
 
-    protected override void Start() => CompleteCoinFx();
+    private readonly List<ParticleEmitter> reserving = new();
+
+    protected override void Start()
+    {
+        CompleteCoinFx();
+        ReserveAll();
+    }
+
+    // The pooled effects wait inactive until a rider needs one: their buffers are made now, not mid-race.
+    private void ReserveAll()
+    {
+        GameObject.GetComponentsInChildren(true, reserving);
+        for (int i = 0; i < reserving.Count; i++) reserving[i].Reserve();
+        reserving.Clear();
+    }
 
     // A scene that lays out only a few gem effects gets copies of its first, so quick pick-ups each show one.
     private void CompleteCoinFx()
