@@ -78,7 +78,9 @@ public sealed class UIGame : Behaviour
 
     private UISprite? eliminateBg;
     // The notice's text per rider name: the last place changes hands often in a race, its text is made once a name.
+    // Riders change from race to race, so the texts are forgotten now and then rather than kept for a whole session.
     private readonly Dictionary<string, string> eliminateTexts = new(StringComparer.Ordinal);
+    private const int RememberedNoticeTexts = 32;
     private UILabel? readyShadow;
     private UILabel? timeShadow;
     private Action<bool>? coinPulseEnded;
@@ -376,6 +378,7 @@ public sealed class UIGame : Behaviour
         lastEliminateName = playerName;
         if (!eliminateTexts.TryGetValue(playerName, out var text))
         {
+            if (eliminateTexts.Count >= RememberedNoticeTexts) eliminateTexts.Clear();
             text = string.Format(CultureInfo.InvariantCulture, EliminateFormat, UIText.Escape(playerName));
             eliminateTexts[playerName] = text;
         }
