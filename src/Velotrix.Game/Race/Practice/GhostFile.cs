@@ -73,19 +73,6 @@ public static class GhostFile
             inMemory[lap.Course] = lap;
             return true;
         }
-        string temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, lap.ToBytes());
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Ghost not kept: {path}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            return false;
-        }
+        return ReplacedFile.Write(path, lap.ToBytes(), "Ghost not kept");
     }
 }

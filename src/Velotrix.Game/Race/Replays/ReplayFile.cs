@@ -27,22 +27,5 @@ public static class ReplayFile
     }
 
     /// <summary>Writes the replay whole or not at all; false (and a log line) when the folder will not take it.</summary>
-    public static bool Write(RaceReplay replay, string path)
-    {
-        string temp = path + ".tmp";
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, replay.ToBytes());
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Replay not kept: {path}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            return false;
-        }
-    }
+    public static bool Write(RaceReplay replay, string path) => ReplacedFile.Write(path, replay.ToBytes(), "Replay not kept");
 }
