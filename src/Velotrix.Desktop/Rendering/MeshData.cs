@@ -39,6 +39,16 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>Appends <paramref name="count"/> vertices of <paramref name="from"/> starting at <paramref name="start"/>.</summary>
+    public void AppendRange(MeshData from, int start, int count)
+    {
+        Positions.AddRange(from.Positions.GetRange(start, count));
+        Normals.AddRange(from.Normals.GetRange(start, count));
+        Colors.AddRange(from.Colors.GetRange(start, count));
+        Glows.AddRange(from.Glows.GetRange(start, count));
+        GlowColors.AddRange(from.GlowColors.GetRange(start, count));
+    }
+
     /// <summary>Keeps the first <paramref name="vertexCount"/> vertices.</summary>
     public void Truncate(int vertexCount)
     {

@@ -307,7 +307,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var b = all[i];
             if (b.Translucent != translucentPass || !cam.DrawsLayer(b.Layer)) continue;
-            if (!DrawEachVisual && !frustum.MaySee(b.Centre, b.Radius)) continue;
+            if (!DrawEachVisual && !frustum.MaySeeBox(b.Min, b.Max)) continue;
             DrawMesh(b.Mesh, Matrix4x4.Identity, RColor.White, 0f, Vector3.Zero);
         }
     }

@@ -38,5 +38,14 @@ public readonly struct ViewFrustum
         Distance(bottom, centre) >= -radius && Distance(top, centre) >= -radius &&
         Distance(near, centre) >= -radius && Distance(far, centre) >= -radius;
 
+    /// <summary>False only when the whole box lies outside one of the planes.</summary>
+    public bool MaySeeBox(Vector3 min, Vector3 max) =>
+        Reaches(left, min, max) && Reaches(right, min, max) && Reaches(bottom, min, max) &&
+        Reaches(top, min, max) && Reaches(near, min, max) && Reaches(far, min, max);
+
+    /// <summary>Whether the box's corner furthest along the plane's inward side lies inside it.</summary>
+    private static bool Reaches(Vector4 plane, Vector3 min, Vector3 max) =>
+        Distance(plane, new Vector3(plane.X >= 0f ? max.X : min.X, plane.Y >= 0f ? max.Y : min.Y, plane.Z >= 0f ? max.Z : min.Z)) >= 0f;
+
     private static float Distance(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
 }

@@ -155,4 +155,77 @@ public class RenderBatchingTests
         var frustum = new ViewFrustum(cam.ViewMatrix, cam.GetProjectionMatrix(1f));
         Assert.Equal(seen, frustum.MaySee(new Vector3(x, y, z), radius));
     }
+
+    [Theory]
+    // The same camera; boxes given by centre and half size.
+    [InlineData(0f, 0f, 10f, 0.5f, 0.5f, true)]      // straight ahead
+    [InlineData(0f, 0f, -10f, 0.5f, 0.5f, false)]    // behind
+    [InlineData(6.2f, 0f, 10f, 1f, 1f, true)]        // just outside the right edge, its edge inside
+    [InlineData(20f, 0f, 10f, 0.5f, 30f, false)]     // a tall post far to the right: its sphere would reach into the view
+    [InlineData(0f, 0f, 150f, 10f, 10f, false)]      // beyond the far plane
+    [InlineData(0f, 0f, 50f, 200f, 0.5f, true)]      // a wide floor crossing the whole view
+    public void OnlyABoxWhollyOutsideTheViewIsLeftOut(float x, float y, float z, float halfWidth, float halfHeight, bool seen)
+    {
+        var cam = new GameObject("cam").AddComponent<Engine.Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100f;
+        var frustum = new ViewFrustum(cam.ViewMatrix, cam.GetProjectionMatrix(1f));
+        var half = new Vector3(halfWidth, halfHeight, 0.5f);
+        var centre = new Vector3(x, y, z);
+        Assert.Equal(seen, frustum.MaySeeBox(centre - half, centre + half));
+    }
+
+    /// <summary>Every cluster's pieces, each list in the order drawn.</summary>
+    private static List<List<int>> ClustersOf(SceneryClusters clusters)
+    {
+        var all = new List<List<int>>();
+        for (int c = 0; c < clusters.ClusterCount; c++)
+        {
+            var pieces = new List<int>();
+            clusters.PiecesOf(c, pieces);
+            all.Add(pieces);
+        }
+        return all;
+    }
+
+    [Fact]
+    public void SceneryAlongACourseSplitsIntoNeighbourhoodsWithinTheTriangleLimit()
+    {
+        // A course of 40 pieces along X, added nearest first in a shuffled order along the course, and one
+        // backdrop hill larger than a cluster may be.
+        var clusters = new SceneryClusters();
+        var rng = new Random(4);
+        var xs = Enumerable.Range(0, 40).Select(i => (float)i * 3f).OrderBy(_ => rng.Next()).ToArray();
+        foreach (float x in xs) clusters.Add(new Vector3(x, rng.NextSingle(), 0f), 100);
+        clusters.Add(new Vector3(60f, 10f, 80f), SceneryClusters.MaxTriangles * 4);
+        clusters.Build(Vector3.UnitX, Vector3.UnitY);
+
+        var found = ClustersOf(clusters);
+        var seen = found.SelectMany(c => c).OrderBy(i => i).ToArray();
+        Assert.Equal(Enumerable.Range(0, 41), seen);
+        Assert.Contains(found, c => c.SequenceEqual(new[] { 40 }));
+        foreach (var c in found)
+        {
+            Assert.True(c.Count == 1 || c.Count * 100 <= SceneryClusters.MaxTriangles, $"a cluster of {c.Count} pieces");
+            Assert.Equal(c.OrderBy(i => i), c);
+        }
+        // Neighbourhoods: no two clusters of the course interleave along it.
+        var spans = found.Where(c => c[0] < 40).Select(c => (Min: c.Min(i => xs[i]), Max: c.Max(i => xs[i]))).OrderBy(s => s.Min).ToArray();
+        for (int i = 1; i < spans.Length; i++) Assert.True(spans[i].Min > spans[i - 1].Max, $"clusters {spans[i - 1]} and {spans[i]} overlap");
+        Assert.True(spans.Length > 40 * 100 / SceneryClusters.MaxTriangles, "the course is split into clusters");
+
+        clusters.Build(Vector3.UnitX, Vector3.UnitY);
+        Assert.Equal(found.Select(c => string.Join(",", c)), ClustersOf(clusters).Select(c => string.Join(",", c)));
+    }
+
+    [Fact]
+    public void ATallColumnOfSceneryIsCutAcrossItsHeight()
+    {
+        var clusters = new SceneryClusters();
+        for (int i = 0; i < 30; i++) clusters.Add(new Vector3(i % 2, i * 4f, 0f), 100);
+        clusters.Build(Vector3.UnitX, Vector3.UnitY);
+        foreach (var c in ClustersOf(clusters))
+            Assert.True(c.Max() - c.Min() == c.Count - 1, $"pieces {string.Join(",", c)} are not one stretch of the column");
+    }
 }
