@@ -216,7 +216,7 @@ public static class RenderBench
             switch (s.Kind)
             {
                 case DrawRecording.StepKind.Sky: SceneRenderer.DrawSky(s.Area); break;
-                case DrawRecording.StepKind.SkyBehind: SceneRenderer.DrawSkyBehind(s.Matrix, s.View); break;
+                case DrawRecording.StepKind.SkyBehind: SceneRenderer.DrawSkyBehind(s.Matrix, s.View, s.Bottom); break;
                 case DrawRecording.StepKind.SolidColor:
                     Raylib.DrawRectangle((int)s.Area.X, (int)s.Area.Y, (int)MathF.Ceiling(s.Area.Width), (int)MathF.Ceiling(s.Area.Height), s.Tint);
                     break;

@@ -29,8 +29,11 @@ public sealed class BuriedFaces
     /// <summary>Takes a static visual as a solid that hides what lies within it, when it is an opaque plain box.</summary>
     public void AddIfSolid(Visual v)
     {
-        if (v.Shape == PrimitiveShape.Box && v.Color.A >= 1f) AddBox(v.GameObject.Layer, v, SceneRenderer.ShapeMatrix(v), v.Size);
+        if (IsSolidBox(v)) AddBox(v.GameObject.Layer, v, SceneRenderer.ShapeMatrix(v), v.Size);
     }
+
+    /// <summary>An opaque plain box: it fills its whole box and nothing shows through it.</summary>
+    public static bool IsSolidBox(Visual v) => v.Shape == PrimitiveShape.Box && v.Color.A >= 1f;
 
     /// <summary>A solid box of <paramref name="size"/> centred on the origin of <paramref name="toWorld"/>, belonging to <paramref name="owner"/>.</summary>
     public void AddBox(int layer, object owner, in Matrix4x4 toWorld, Vector3 size)

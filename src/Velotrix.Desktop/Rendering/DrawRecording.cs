@@ -16,7 +16,7 @@ public sealed class DrawRecording
         /// <summary>The camera's 3D drawing ends (pending batch flushed, full viewport back).</summary>
         EndCamera,
         Sky,
-        /// <summary>The sky drawn behind what the camera drew so far (its projection and view kept to set again after).</summary>
+        /// <summary>The sky drawn behind what the camera drew so far, down to <see cref="Step.Bottom"/> (its projection and view kept to set again after).</summary>
         SkyBehind,
         SolidColor,
         ClearDepth,
@@ -43,6 +43,7 @@ public sealed class DrawRecording
         public bool On;
         public int First;
         public int Count;
+        public float Bottom;
     }
 
     /// <summary>One particle quad: four corners (with their texture coordinates in the order drawn) and a colour.</summary>

@@ -168,7 +168,7 @@ public sealed class SceneRenderer : IDisposable
         DrawBatch(solid);
         bool opaqueSky = skyBehind && SkyTop.A >= 1f && SkyBottom.A >= 1f;
         if (!opaqueSky) SetBlending(true);
-        if (skyBehind) SkyBehind(area, projection);
+        if (skyBehind) SkyBehind(area, projection, cam);
         if (opaqueSky) SetBlending(true);
         DrawCalls += pictures.Draw(cam);
         SetDepthWrites(false);
@@ -254,11 +254,17 @@ public sealed class SceneRenderer : IDisposable
         Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.Sky, Area = Rect(area) });
     }
 
-    private void SkyBehind(UIRect area, in Matrix4x4 projection)
+    private void SkyBehind(UIRect area, in Matrix4x4 projection, Engine.Camera cam)
     {
-        DrawSkyBehind(projection, view);
-        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.SkyBehind, Area = Rect(area), Matrix = projection, View = view });
+        // The sky reaches a little into the covered rows, for the samples of edge pixels the cover only partly hides.
+        float covered = statics.Cover.CoveredUpTo(view * projection, cam);
+        float bottom = MathF.Max(-1f, covered - SkyEdgePixels * 2f / MathF.Max(1f, area.Height));
+        DrawSkyBehind(projection, view, bottom);
+        Record(new DrawRecording.Step { Kind = DrawRecording.StepKind.SkyBehind, Area = Rect(area), Matrix = projection, View = view, Bottom = bottom });
     }
+
+    /// <summary>Rows of sky drawn into the top of what the solid scenery covers.</summary>
+    private const float SkyEdgePixels = 2f;
 
     /// <summary>
     /// Depth of the sky in OpenGL's clip space: just short of the far end of the depth range, so it passes wherever
@@ -267,25 +273,27 @@ public sealed class SceneRenderer : IDisposable
     private const float SkyClipDepth = 1f - 1e-6f;
 
     /// <summary>
-    /// The sky gradient over the whole viewport of the current camera (between <see cref="BeginCamera"/> and
-    /// <see cref="EndCamera"/>), drawn only where the depth buffer is still clear and writing no depth; the camera's
-    /// projection and view (engine layout) are set again after it.
+    /// The sky gradient over the viewport of the current camera (between <see cref="BeginCamera"/> and
+    /// <see cref="EndCamera"/>) from the top down to <paramref name="bottom"/> (clip space, -1 the bottom edge), drawn
+    /// only where the depth buffer is still clear and writing no depth; its colours are those of the whole viewport's
+    /// gradient. The camera's projection and view (engine layout) are set again after it.
     /// </summary>
-    public static void DrawSkyBehind(in Matrix4x4 projection, in Matrix4x4 view)
+    public static void DrawSkyBehind(in Matrix4x4 projection, in Matrix4x4 view, float bottom = -1f)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         var top = ToRaylib(SkyTop);
-        var bottom = ToRaylib(SkyBottom);
+        var bottomColour = ToRaylib(SkyBottom);
         Rlgl.Begin(DrawMode.Quads);
         // Anticlockwise on screen, top left first.
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(-1f, 1f, SkyClipDepth);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex3f(-1f, -1f, SkyClipDepth);
-        Rlgl.Vertex3f(1f, -1f, SkyClipDepth);
+        var low = Between(top, bottomColour, (1f - bottom) * 0.5f);
+        Rlgl.Color4ub(low.R, low.G, low.B, low.A);
+        Rlgl.Vertex3f(-1f, bottom, SkyClipDepth);
+        Rlgl.Vertex3f(1f, bottom, SkyClipDepth);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(1f, 1f, SkyClipDepth);
         Rlgl.End();
@@ -294,6 +302,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.Projection(projection)));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
     }
+
+    /// <summary>The colour a share <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static RColor Between(RColor a, RColor b, float t) => new(
+        (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t),
+        (byte)MathF.Round(a.B + (b.B - a.B) * t), (byte)MathF.Round(a.A + (b.A - a.A) * t));
 
     public static void DrawSky(Rectangle area) =>
         Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height), ToRaylib(SkyTop), ToRaylib(SkyBottom));

@@ -18,6 +18,7 @@ public sealed class StaticBatches : IDisposable
     private readonly Dictionary<(int Layer, bool Translucent), MeshData> building = new();
     private readonly List<(float Near, int Index)> order = new();
     private readonly BuriedFaces buried = new();
+    private readonly SkyCover cover = new();
     private readonly Dictionary<(int Layer, bool Translucent), List<(int First, int Count, Vector3 Centre)>> pieces = new();
     private readonly SceneryClusters clusters = new();
     private readonly List<int> clusterPieces = new();
@@ -29,6 +30,9 @@ public sealed class StaticBatches : IDisposable
     public readonly record struct Batch(int Layer, bool Translucent, Mesh Mesh, Vector3 Min, Vector3 Max);
 
     public IReadOnlyList<Batch> All => batches;
+
+    /// <summary>The solid static boxes, for how much of the picture they cover from the bottom up.</summary>
+    public SkyCover Cover => cover;
 
     /// <summary>Visuals merged in the last rebuild.</summary>
     public int MergedVisuals { get; private set; }
@@ -55,12 +59,14 @@ public sealed class StaticBatches : IDisposable
         var all = Visual.All;
         order.Clear();
         buried.Clear();
+        cover.Clear();
         for (int i = 0; i < all.Count; i++)
         {
             var v = all[i];
             if (!v.IsStatic || !v.Visible || v.GameObject.Scene != scene) continue;
             order.Add((NearestAlong(v, viewForward), i));
             buried.AddIfSolid(v);
+            if (BuriedFaces.IsSolidBox(v)) cover.AddBox(v.GameObject.Layer, SceneRenderer.ShapeMatrix(v), v.Size);
         }
         // Ties keep the visuals' own order, so faces at one depth keep the winner they had.
         order.Sort(static (a, b) => a.Near != b.Near ? a.Near.CompareTo(b.Near) : a.Index.CompareTo(b.Index));
