@@ -196,7 +196,7 @@ public sealed class SessionRun
         double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
         string native = NativeHeap.Read() is var (used, free) ? string.Create(CultureInfo.InvariantCulture, $", native heap {used:0} MB used {free:0} MB free") : "";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"session: minute {minute:0.0}, {sample.Races} races, rss {rss:0} MB, heap {heap:0.0} MB ({committed:0} MB committed), objects {sample.Objects}, tweens {sample.Tweens}, sequences {sample.Sequences}, render-targets {sample.RenderTargets}, meshes {sample.Meshes}, textures {sample.Textures}{native}"));
+            $"session: minute {minute:0.0}, {sample.Races} races, rss {rss:0} MB, heap {heap:0.0} MB ({committed:0} MB committed), objects {sample.Objects}, tweens {sample.Tweens}, sequences {sample.Sequences}, render-targets {sample.RenderTargets}, meshes {sample.Meshes}, textures {sample.Textures}, templates {Templates.CachedCount}{native}"));
         output.Flush();
     }
 

@@ -258,6 +258,35 @@ public sealed class TemplateBuildTests : IDisposable
     }
 
     [Fact]
+    public void ALongSessionKeepsOnlyTheRecentlyUsedTemplatesAndTheOriginalsBuiltStay()
+    {
+        content.Write("Prefabs/Segment", """{ "name": "Segment" }""");
+        content.Write("Prefabs/Spawner", """
+        { "components": [ { "type": "TemplateWakeProbe", "Label": "spawner", "Original": { "template": "Prefabs/Segment" } } ] }
+        """);
+        var original = Templates.Instantiate("Prefabs/Spawner")!.GetComponent<TemplateWakeProbe>()!.Original!;
+        var spawner = Templates.Load("Prefabs/Spawner");
+        content.Write("Prefabs/Early", """{ "name": "Early" }""");
+        Templates.Load("Prefabs/Early");
+
+        // A session meeting ever more content: the spawner stays in use, the rest is met once.
+        for (int i = 0; i < Templates.CachedTemplatesKept + 10; i++)
+        {
+            content.Write("Prefabs/Course" + i, $$"""{ "name": "Course{{i}}" }""");
+            Assert.NotNull(Templates.Load("Prefabs/Course" + i));
+            if (i % 10 == 0) Assert.Same(spawner, Templates.Load("Prefabs/Spawner"));
+        }
+
+        Assert.Equal(Templates.CachedTemplatesKept, Templates.CachedCount);
+        Assert.Same(spawner, Templates.Load("Prefabs/Spawner"));
+        // Met long ago: read again from its file, edits and all.
+        content.Write("Prefabs/Early", """{ "name": "Early again" }""");
+        Assert.Equal("Early again", Templates.Instantiate("Prefabs/Early")!.Name);
+        // The segment's template has left the cache, but its built original is still the one copies come from.
+        Assert.Same(original, Templates.Instantiate("Prefabs/Spawner")!.GetComponent<TemplateWakeProbe>()!.Original);
+    }
+
+    [Fact]
     public void ListsEveryTemplateOfAFolderTree()
     {
         content.Write("Prefabs/Levels/level_1", "{}");

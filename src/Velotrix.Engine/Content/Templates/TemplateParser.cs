@@ -26,6 +26,7 @@ internal static class TemplateParser
             problems.Add($"{file}: not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {message}");
             return null;
         }
+        JsonElement kept;
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -33,9 +34,12 @@ internal static class TemplateParser
                 problems.Add($"{file}: a template is one object (the root), not {document.RootElement.ValueKind}");
                 return null;
             }
-            var root = ParseNode(file, document.RootElement, null, DefaultName(path), problems);
-            return problems.Count == before ? new Template(path, root) : null;
+            // One copy of the whole file outlives the parse, and every component field the template keeps points into
+            // it: a copy per field cost a document of its own each, and the parsed templates stay cached all session.
+            kept = document.RootElement.Clone();
         }
+        var root = ParseNode(file, kept, null, DefaultName(path), problems);
+        return problems.Count == before ? new Template(path, root) : null;
     }
 
     private static TemplateNode ParseNode(string file, JsonElement json, string? parentPath, string fallbackName, List<string> problems)
@@ -132,7 +136,7 @@ internal static class TemplateParser
                     else problem($"{what}[{index}]: \"path\" must be a text");
                     continue;
                 }
-                fields.Add(new KeyValuePair<string, JsonElement>(p.Name, p.Value.Clone()));
+                fields.Add(new KeyValuePair<string, JsonElement>(p.Name, p.Value));
             }
             list.Add(new TemplateComponent(type.GetString()!, overrides ? target ?? "" : null, fields));
             index++;

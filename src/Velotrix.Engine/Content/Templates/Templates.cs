@@ -14,8 +14,15 @@ public static class Templates
     private const string FileExtension = ".json";
     private const string OriginalsHolderName = "[template originals]";
 
+    /// <summary>
+    /// Parsed templates kept, the least recently used let go first. A session meets ever more of the content (each
+    /// season's courses, every rider and scene), and a parsed template weighs about three times its file; this many
+    /// hold everything a race and the screens around it use, so only a course or store preview met again long after is read again.
+    /// </summary>
+    public const int CachedTemplatesKept = 80;
+
     /// <summary>Parsed templates by their file's full path.</summary>
-    private static readonly Dictionary<string, Template> cache = new(StringComparer.Ordinal);
+    private static readonly TemplateCache cache = new(CachedTemplatesKept);
     private static readonly Dictionary<string, GameObject> originals = new(StringComparer.Ordinal);
     private static readonly HashSet<string> originalsInProgress = new(StringComparer.Ordinal);
     private static Scene? originalsScene;
@@ -102,10 +109,13 @@ public static class Templates
     /// <summary>Lets templates name the component classes of an assembly (loaded assemblies that use the engine are found by themselves).</summary>
     public static void RegisterAssembly(Assembly assembly) => ComponentTypeRegistry.Register(assembly);
 
+    /// <summary>Parsed templates held at the moment.</summary>
+    public static int CachedCount => cache.Count;
+
     /// <summary>Forgets parsed templates and their unplaced originals, so edited files are read again.</summary>
     public static void ClearCache()
     {
-        lock (cache) cache.Clear();
+        cache.Clear();
         originals.Clear();
         originalsInProgress.Clear();
         originalsHolder = null;
@@ -128,8 +138,7 @@ public static class Templates
             return null;
         }
         // Keyed by file, so pointing the game at another content folder never serves a template of the old one.
-        lock (cache)
-            if (cache.TryGetValue(full, out var cached)) return cached;
+        if (cache.TryGet(full, out var cached)) return cached;
         if (!File.Exists(full))
         {
             problems.Add($"{FileNameOf(name)}: template not found in the content folder ({Resources.ContentRoot})");
@@ -143,8 +152,7 @@ public static class Templates
             return null;
         }
         var template = TemplateParser.Parse(name, text, problems);
-        if (template != null)
-            lock (cache) cache[full] = template;
+        if (template != null) cache.Add(full, template);
         return template;
     }
 
@@ -157,11 +165,14 @@ public static class Templates
     {
         var name = NormalisedName(path);
         var problems = new List<string>();
+        string key;
+        try { key = Resources.CheckedPath(name + FileExtension); }
+        catch (ArgumentException e) { throw new TemplateValueException($"template '{name}' refused: {e.Message}"); }
+        // A built original needs its template no more (it may have left the cache since).
+        if (originals.TryGetValue(key, out var existing) && !existing.IsDestroyed) return existing;
         var template = TryLoad(name, problems);
         if (template == null)
             throw new TemplateValueException($"template '{name}' cannot be built: {string.Join("; ", problems)}");
-        var key = Resources.CheckedPath(name + FileExtension);
-        if (originals.TryGetValue(key, out var existing) && !existing.IsDestroyed) return existing;
         if (!originalsInProgress.Add(key))
             throw new TemplateValueException($"template '{name}' refers to itself as an original");
         try
