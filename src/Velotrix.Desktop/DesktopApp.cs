@@ -353,7 +353,15 @@ public sealed class DesktopApp : IDisposable
             else Log.Info("Screenshot saved to " + target);
         }
         Raylib.EndDrawing();
+        if (scene!.Statics.Rebuilds != staticsRebuildsSeen)
+        {
+            staticsRebuildsSeen = scene.Statics.Rebuilds;
+            NativeHeap.GiveBackFreePages();
+        }
     }
+
+    /// <summary>The static scenery's rebuilds already followed by handing the C heap's free pages back.</summary>
+    private int staticsRebuildsSeen;
 
     /// <summary>What closing the window does, whatever is on screen (a card, a fade): every object hears the quit (the reminder), then progress is flushed.</summary>
     internal static void RunQuitSteps()

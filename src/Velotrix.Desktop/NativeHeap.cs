@@ -40,6 +40,21 @@ public static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keepBytes);
+
+    /// <summary>
+    /// Hands the free pages the heaps hold back to the system. What a course's load and unload freed in the GL driver
+    /// stays in the heaps as free blocks otherwise, and over a long session the process carries tens of megabytes it
+    /// does not use. Costs a few milliseconds: called when a course has just come or gone, never in a race.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { Trim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct MallInfo2
     {

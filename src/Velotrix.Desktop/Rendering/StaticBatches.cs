@@ -34,6 +34,9 @@ public sealed class StaticBatches : IDisposable
     /// <summary>The solid static boxes, for how much of the picture they cover from the bottom up.</summary>
     public SkyCover Cover => cover;
 
+    /// <summary>Rebuilds so far: each one is a course or a scene come or gone.</summary>
+    public int Rebuilds { get; private set; }
+
     /// <summary>Visuals merged in the last rebuild.</summary>
     public int MergedVisuals { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class StaticBatches : IDisposable
     private void Rebuild(Scene? scene, Vector3 viewForward)
     {
         Release();
+        Rebuilds++;
         foreach (var data in building.Values) data.Clear();
         foreach (var list in pieces.Values) list.Clear();
         MergedVisuals = 0;
