@@ -46,7 +46,8 @@ public static partial class NativeHeap
     /// <summary>
     /// Hands the free pages the heaps hold back to the system. What a course's load and unload freed in the GL driver
     /// stays in the heaps as free blocks otherwise, and over a long session the process carries tens of megabytes it
-    /// does not use. Costs a few milliseconds: called when a course has just come or gone, never in a race.
+    /// does not use. Costs a few milliseconds: called after the static scenery was rebuilt (a course or a scene come or
+    /// gone), which costs far more itself.
     /// </summary>
     public static void GiveBackFreePages()
     {
