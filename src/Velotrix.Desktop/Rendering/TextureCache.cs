@@ -11,13 +11,12 @@ namespace Velotrix.Desktop;
 public sealed class TextureCache : IDisposable
 {
     /// <summary>Frames between sweeps, and frames a texture may go undrawn before a sweep frees it.</summary>
-    public const int SweepEveryFrames = 600;
+    public const int SweepEveryFrames = UnusedSweep<string, Texture2D>.SweepEveryFrames;
 
-    private readonly Dictionary<string, (Texture2D? Texture, int LastUsed)> textures = new(StringComparer.Ordinal);
-    private readonly List<string> unused = new();
+    private readonly UnusedSweep<string, Texture2D> textures;
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly string missingWarning;
     private readonly bool smooth;
-    private int frame;
 
     /// <param name="missingWarning">The start of the warning for a path with no picture, e.g. "picture not found".</param>
     /// <param name="smooth">Whether the texture is filtered when drawn larger or smaller than its pixels.</param>
@@ -25,6 +24,7 @@ public sealed class TextureCache : IDisposable
     {
         this.missingWarning = missingWarning;
         this.smooth = smooth;
+        textures = new UnusedSweep<string, Texture2D>(Free, StringComparer.Ordinal);
     }
 
     /// <summary>Textures loaded now.</summary>
@@ -33,14 +33,15 @@ public sealed class TextureCache : IDisposable
     /// <summary>The texture of a resource path (".png" when it names none), or null when there is none.</summary>
     public Texture2D? Get(string path)
     {
-        if (textures.TryGetValue(path, out var known))
-        {
-            textures[path] = (known.Texture, frame);
-            return known.Texture;
-        }
+        if (textures.TryUse(path, out var known)) return known;
+        if (missing.Contains(path)) return null;
         var loaded = Load(path);
-        if (loaded == null) Log.Warning($"{missingWarning}: '{path}'");
-        textures[path] = (loaded, frame);
+        if (loaded is { } texture) textures.Add(path, texture);
+        else
+        {
+            missing.Add(path);
+            Log.Warning($"{missingWarning}: '{path}'");
+        }
         return loaded;
     }
 
@@ -61,18 +62,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Counts a drawn frame; now and then frees the textures not drawn since the last sweep.</summary>
-    public void EndFrame()
-    {
-        if (++frame % SweepEveryFrames != 0) return;
-        unused.Clear();
-        foreach (var (path, entry) in textures)
-            if (entry.Texture != null && frame - entry.LastUsed > SweepEveryFrames) unused.Add(path);
-        foreach (var path in unused)
-        {
-            Free(textures[path].Texture!.Value);
-            textures.Remove(path);
-        }
-    }
+    public void EndFrame() => textures.EndFrame();
 
     private void Free(Texture2D texture)
     {
@@ -83,8 +73,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in textures.Values)
-            if (entry.Texture is { } texture) Free(texture);
         textures.Clear();
+        missing.Clear();
     }
 }
